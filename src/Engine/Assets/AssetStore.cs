@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+namespace TruckSandbox.Engine;
+
+/// <summary>
+/// Resources by path under the assets folder ("BuildConfig" finds assets/BuildConfig.json), plus
+/// templates registered by code. Loaded records are cached until unused assets are unloaded.
+/// </summary>
+public sealed class AssetStore
+{
+    private static readonly string[] Extensions = [".json", ".xml", ".txt", ".svg", ""];
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, Type), object> _cache = new();
+
+    internal AssetStore(string root)
+    {
+        Root = root;
+    }
+
+    public string Root { get; }
+
+    public void RegisterTemplate(string path, Func<GameObject> build) => _templates[path] = new Template(path, build);
+
+    /// <summary>A resource of a type: a template, the text of a file, or a record read from JSON; null when absent.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(Template))
+        {
+            return _templates.TryGetValue(path, out var template) ? (T)(object)template : null;
+        }
+        if (_cache.TryGetValue((path, typeof(T)), out var cached))
+        {
+            return (T)cached;
+        }
+        var file = FindFile(path);
+        if (file is null)
+        {
+            return null;
+        }
+        object? loaded = typeof(T) == typeof(string) ? ReadText(file) : typeof(T) == typeof(byte[]) ? ReadBytes(file) : ReadJson<T>(file);
+        if (loaded is null)
+        {
+            return null;
+        }
+        _cache[(path, typeof(T))] = loaded;
+        return (T)loaded;
+    }
+
+    /// <summary>The file behind a resource path, or null; paths never leave the assets folder.</summary>
+    public string? FindFile(string path)
+    {
+        if (path.Length == 0 || Path.IsPathRooted(path) || path.Split('/', '\\').Any(p => p == ".."))
+        {
+            Log.Warning($"Resource path '{path}' is not a plain path inside the assets.");
+            return null;
+        }
+        foreach (var ext in Extensions)
+        {
+            var candidate = Path.Combine(Root, path + ext);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Forgets cached records; the next load reads them anew.</summary>
+    public void UnloadUnused() => _cache.Clear();
+
+    private static string? ReadText(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Resource '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static byte[]? ReadBytes(string file)
+    {
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Resource '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static T? ReadJson<T>(string file) where T : class
+    {
+        var text = ReadText(file);
+        if (text is null)
+        {
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Resource '{file}' is not a valid {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>The running process's resources, for game code.</summary>
+public static class Resources
+{
+    public static T? Load<T>(string path) where T : class => Runtime.Current.Assets.Load<T>(path);
+
+    /// <summary>Frees cached resources that scenes no longer hold; done on the next frame.</summary>
+    public static IYieldInstruction UnloadUnusedAssets()
+    {
+        Runtime.Current.Assets.UnloadUnused();
+        return new FrameDelay(Time.frameCount + 1);
+    }
+
+    private sealed class FrameDelay(int frame) : IYieldInstruction
+    {
+        public bool KeepWaiting => Time.frameCount < frame;
+    }
+}

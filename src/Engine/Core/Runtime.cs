@@ -1,0 +1,163 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>
+/// One run of the game: objects, clock, scenes, resources, preferences and log. Starting a new one
+/// is the reset point that gives each test a fresh process. Hosts call <see cref="Frame"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+    private readonly List<IFixedStepper> _steppers = new();
+    private double _accumulator;
+
+    private Runtime(RuntimeOptions options)
+    {
+        DataDirectory = options.DataDirectory;
+        Random = new Random(options.Seed);
+        Log = new EngineLog(() => (Time.FrameCount, Time.Time));
+        if (options.Console is not null)
+        {
+            Log.WriteToConsole(options.Console);
+        }
+        if (options.LogFile is not null)
+        {
+            Log.WriteToFile(options.LogFile);
+        }
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(Time);
+        Invokes = new InvokeScheduler(Time);
+        Scenes = new SceneDirector(Objects, Time);
+        Assets = new AssetStore(options.AssetsDirectory);
+        Prefs = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+    }
+
+    /// <summary>The running process; game code reaches it through the static facades.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime has been started.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameTime Time { get; } = new();
+
+    public EngineLog Log { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public AssetStore Assets { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public PointerInput Pointers { get; } = new();
+
+    public Random Random { get; }
+
+    public string DataDirectory { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool HasShutDown { get; private set; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal InvokeScheduler Invokes { get; }
+
+    /// <summary>Starts a fresh process, ending the one before it.</summary>
+    public static Runtime Start(RuntimeOptions options)
+    {
+        _current?.Shutdown();
+        Layers.Reset();
+        _current = new Runtime(options);
+        return _current;
+    }
+
+    public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);
+
+    public void RemoveFixedStepper(IFixedStepper stepper) => _steppers.Remove(stepper);
+
+    /// <summary>One frame of the game, <paramref name="deltaTime"/> real seconds after the last.</summary>
+    public void Frame(float deltaTime)
+    {
+        if (HasShutDown)
+        {
+            return;
+        }
+        var clock = Time;
+        clock.UnscaledDeltaTime = deltaTime;
+        clock.DeltaTime = Math.Min(deltaTime, GameTime.MaximumDeltaTime) * clock.TimeScale;
+        clock.FrameCount++;
+        clock.Time += clock.DeltaTime;
+        clock.UnscaledTime += deltaTime;
+
+        Pointers.BeginFrame(clock.Time);
+        Scenes.BuildInBackground();
+        Objects.RunStarts();
+        RunPhysicsSteps();
+        Objects.RunStarts();
+        RunMoment(Objects.Updates, static b => b.Update());
+        Routines.Resume(ResumePoint.AfterUpdate);
+        Invokes.Run();
+        RunMoment(Objects.LateUpdates, static b => b.LateUpdate());
+        RunMoment(Objects.Guis, static b => b.OnGUI());
+        clock.AtEndOfFrame = true;
+        Routines.Resume(ResumePoint.EndOfFrame);
+        clock.AtEndOfFrame = false;
+        Objects.Commit();
+        Scenes.Commit();
+        Objects.Commit();
+        Prefs.Save();
+        if (QuitRequested)
+        {
+            Shutdown();
+        }
+    }
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Ends the process: behaviours hear it is quitting, preferences are written, the log is closed.</summary>
+    public void Shutdown()
+    {
+        if (HasShutDown)
+        {
+            return;
+        }
+        HasShutDown = true;
+        Objects.CallOnAll(static b => b.OnApplicationQuit());
+        Prefs.Save();
+        Log.Write(LogLevel.Info, "Application quit");
+        Log.Close();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var clock = Time;
+        _accumulator += clock.DeltaTime;
+        var step = clock.FixedDeltaTime;
+        // A small tolerance keeps 50 steps per second of 1/60 s frames from drifting by one.
+        while (_accumulator >= step - 1e-6)
+        {
+            _accumulator -= step;
+            clock.InFixedStep = true;
+            RunMoment(Objects.FixedUpdates, static b => b.FixedUpdate());
+            foreach (var stepper in _steppers)
+            {
+                stepper.Step(step);
+            }
+            clock.FixedStepCount++;
+            Routines.Resume(ResumePoint.FixedStep);
+            clock.InFixedStep = false;
+        }
+    }
+
+    private void RunMoment(MomentList list, Action<Behaviour> moment)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsLive && b.IsStarted)
+            {
+                Objects.Call(b, moment);
+            }
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>How a host starts a runtime.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The assets folder; by default the one copied beside the program.</summary>
+    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The user's data directory of the game; by default under the XDG data directory.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    public int Seed { get; init; } = 1;
+
+    public TextWriter? Console { get; init; }
+
+    /// <summary>A log file to write besides the console, or null for none.</summary>
+    public string? LogFile { get; init; }
+
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "TruckSandbox");
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace TruckSandbox.Engine;
+
+/// <summary>One finger on the screen as seen during one frame.</summary>
+public sealed class Pointer
+{
+    internal Pointer(int id, Vector2 position, double startTime)
+    {
+        Id = id;
+        Position = position;
+        StartTime = startTime;
+    }
+
+    public int Id { get; }
+
+    public Vector2 Position { get; internal set; }
+
+    /// <summary>The move since the previous frame.</summary>
+    public Vector2 DeltaPosition { get; internal set; }
+
+    public PointerPhase Phase { get; internal set; } = PointerPhase.Began;
+
+    /// <summary>Game time at which the finger landed.</summary>
+    public double StartTime { get; }
+}

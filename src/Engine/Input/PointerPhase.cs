@@ -1,0 +1,9 @@
+namespace TruckSandbox.Engine;
+
+public enum PointerPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

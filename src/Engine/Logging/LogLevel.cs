@@ -1,0 +1,8 @@
+namespace TruckSandbox.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

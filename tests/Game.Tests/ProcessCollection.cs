@@ -1,0 +1,6 @@
+namespace TruckSandbox.Game.Tests;
+
+[CollectionDefinition("process", DisableParallelization = true)]
+public sealed class ProcessCollection
+{
+}
