@@ -8,6 +8,8 @@ public sealed class Runtime
 {
     private static Runtime? _current;
     private readonly List<IFixedStepper> _steppers = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<IFrameService> _frameServices = new();
     private double _accumulator;
 
     private Runtime(RuntimeOptions options)
@@ -71,6 +73,25 @@ public sealed class Runtime
         return _current;
     }
 
+    /// <summary>
+    /// The process's one service of a type, made on first use. Services are dropped with the process,
+    /// so each test starts with fresh ones; those that are <see cref="IFrameService"/>s run every frame.
+    /// </summary>
+    public T Service<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var made = create();
+        _services[typeof(T)] = made;
+        if (made is IFrameService frameService)
+        {
+            _frameServices.Add(frameService);
+        }
+        return made;
+    }
+
     public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);
 
     public void RemoveFixedStepper(IFixedStepper stepper) => _steppers.Remove(stepper);
@@ -90,6 +111,10 @@ public sealed class Runtime
         clock.UnscaledTime += deltaTime;
 
         Pointers.BeginFrame(clock.Time);
+        for (var i = 0; i < _frameServices.Count; i++)
+        {
+            _frameServices[i].BeginFrame();
+        }
         Scenes.BuildInBackground();
         Objects.RunStarts();
         RunPhysicsSteps();
@@ -124,6 +149,10 @@ public sealed class Runtime
         HasShutDown = true;
         Objects.CallOnAll(static b => b.OnApplicationQuit());
         Prefs.Save();
+        foreach (var service in _frameServices)
+        {
+            service.Shutdown();
+        }
         Log.Write(LogLevel.Info, "Application quit");
         Log.Close();
     }
