@@ -1,0 +1,17 @@
+using TruckSandbox.Engine;
+
+namespace TruckSandbox.Game;
+
+/// <summary>
+/// Starts a fresh game process: a new runtime, and every class-wide piece of game state back to
+/// how a newly launched app has it. The app calls it once; each test calls it to start clean.
+/// </summary>
+public static class GameProcess
+{
+    public static Runtime Start(RuntimeOptions options)
+    {
+        var runtime = Runtime.Start(options);
+        Core.SceneMessenger.ResetInstance();
+        return runtime;
+    }
+}
