@@ -22,13 +22,13 @@ internal sealed class ObjectRegistry
         _runtime = runtime;
     }
 
-    public MomentList FixedUpdates { get; } = new(nameof(Behaviour.FixedUpdate));
+    public MomentList FixedUpdates { get; } = new("FixedUpdate");
 
-    public MomentList Updates { get; } = new(nameof(Behaviour.Update));
+    public MomentList Updates { get; } = new("Update");
 
-    public MomentList LateUpdates { get; } = new(nameof(Behaviour.LateUpdate));
+    public MomentList LateUpdates { get; } = new("LateUpdate");
 
-    public MomentList Guis { get; } = new(nameof(Behaviour.OnGUI));
+    public MomentList Guis { get; } = new("OnGUI");
 
     public List<Behaviour> AllAwake { get; } = new();
 
@@ -107,7 +107,7 @@ internal sealed class ObjectRegistry
         {
             b.IsAwake = true;
             AddToMomentLists(b);
-            Call(b, static x => x.Awake());
+            Call(b, static x => x.RunAwake());
             if (b.IsDestroyed)
             {
                 return;
@@ -122,7 +122,7 @@ internal sealed class ObjectRegistry
                 b.StartQueued = true;
                 _startQueue.Add(b);
             }
-            Call(b, static x => x.OnEnable());
+            Call(b, static x => x.RunOnEnable());
         }
         else if (!shouldBeLive && b.IsLive)
         {
@@ -131,7 +131,7 @@ internal sealed class ObjectRegistry
             {
                 _runtime.Routines.StopAll(b);
             }
-            Call(b, static x => x.OnDisable());
+            Call(b, static x => x.RunOnDisable());
         }
     }
 
@@ -161,7 +161,7 @@ internal sealed class ObjectRegistry
             if (b.IsLive && !b.IsStarted && !b.IsDestroyed)
             {
                 b.IsStarted = true;
-                Call(b, static x => x.Start());
+                Call(b, static x => x.RunStart());
             }
         }
         _startQueue.Clear();
@@ -381,7 +381,7 @@ internal sealed class ObjectRegistry
                 if (c is Behaviour b && b.IsLive)
                 {
                     b.IsLive = false;
-                    Call(b, static x => x.OnDisable());
+                    Call(b, static x => x.RunOnDisable());
                 }
             }
         }
@@ -405,14 +405,14 @@ internal sealed class ObjectRegistry
         if (b.IsLive)
         {
             b.IsLive = false;
-            Call(b, static x => x.OnDisable());
+            Call(b, static x => x.RunOnDisable());
         }
         _runtime.Routines.StopAll(b);
         _runtime.Invokes.Cancel(b, null);
         if (b.IsAwake && !b.IsDestroyed)
         {
             b.IsDestroyed = true;
-            Call(b, static x => x.OnDestroy());
+            Call(b, static x => x.RunOnDestroy());
         }
         b.IsDestroyed = true;
     }

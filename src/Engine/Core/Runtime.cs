@@ -119,11 +119,11 @@ public sealed class Runtime
         Objects.RunStarts();
         RunPhysicsSteps();
         Objects.RunStarts();
-        RunMoment(Objects.Updates, static b => b.Update());
+        RunMoment(Objects.Updates, static b => b.RunUpdate());
         Routines.Resume(ResumePoint.AfterUpdate);
         Invokes.Run();
-        RunMoment(Objects.LateUpdates, static b => b.LateUpdate());
-        RunMoment(Objects.Guis, static b => b.OnGUI());
+        RunMoment(Objects.LateUpdates, static b => b.RunLateUpdate());
+        RunMoment(Objects.Guis, static b => b.RunOnGUI());
         clock.AtEndOfFrame = true;
         Routines.Resume(ResumePoint.EndOfFrame);
         clock.AtEndOfFrame = false;
@@ -147,7 +147,7 @@ public sealed class Runtime
             return;
         }
         HasShutDown = true;
-        Objects.CallOnAll(static b => b.OnApplicationQuit());
+        Objects.CallOnAll(static b => b.RunOnApplicationQuit());
         Prefs.Save();
         foreach (var service in _frameServices)
         {
@@ -167,7 +167,7 @@ public sealed class Runtime
         {
             _accumulator -= step;
             clock.InFixedStep = true;
-            RunMoment(Objects.FixedUpdates, static b => b.FixedUpdate());
+            RunMoment(Objects.FixedUpdates, static b => b.RunFixedUpdate());
             foreach (var stepper in _steppers)
             {
                 stepper.Step(step);
