@@ -127,11 +127,12 @@ internal sealed class ObjectRegistry
         else if (!shouldBeLive && b.IsLive)
         {
             b.IsLive = false;
-            if (!go.activeInHierarchy)
-            {
-                _runtime.Routines.StopAll(b);
-            }
             Call(b, static x => x.RunOnDisable());
+        }
+        if (!go.activeInHierarchy)
+        {
+            // Routines end with their object's activity, even those of a disabled component.
+            _runtime.Routines.StopAll(b);
         }
     }
 
