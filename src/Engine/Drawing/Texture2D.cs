@@ -1,0 +1,49 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>
+/// A picture in memory, RGBA with 8 bits a channel, rows from the top. Textures made at run time
+/// are loaded resources until destroyed.
+/// </summary>
+public sealed class Texture2D : EngineObject
+{
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+        this.name = name;
+        LoadedResources.Add(this);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Pixels { get; }
+
+    public static Texture2D Solid(Color color, string name = "Texture")
+    {
+        var texture = new Texture2D(1, 1, name);
+        texture.SetPixel(0, 0, color);
+        return texture;
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = ((y * Width) + x) * 4;
+        Pixels[i] = ToByte(color.r);
+        Pixels[i + 1] = ToByte(color.g);
+        Pixels[i + 2] = ToByte(color.b);
+        Pixels[i + 3] = ToByte(color.a);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

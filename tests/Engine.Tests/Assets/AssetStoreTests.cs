@@ -1,0 +1,50 @@
+namespace TruckSandbox.Engine.Tests.Assets;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly EngineProcess _process = new();
+
+    public void Dispose() => _process.Dispose();
+
+    public sealed class Record
+    {
+        public string Name = "";
+        public int Count;
+    }
+
+    [Fact]
+    public void Records_texts_and_templates_load_by_path_and_missing_ones_are_null()
+    {
+        Directory.CreateDirectory(Path.Combine(_process.AssetsDirectory, "Xml"));
+        File.WriteAllText(Path.Combine(_process.AssetsDirectory, "Thing.json"), "{ \"Name\": \"crane\", \"Count\": 3 }");
+        File.WriteAllText(Path.Combine(_process.AssetsDirectory, "Xml", "Texts.xml"), "<texts/>");
+        _process.Runtime.Assets.RegisterTemplate("Box", () => new GameObject("box"));
+
+        var record = Resources.Load<Record>("Thing")!;
+        Assert.Equal(("crane", 3), (record.Name, record.Count));
+        Assert.Same(record, Resources.Load<Record>("Thing"));
+        Assert.Equal("<texts/>", Resources.Load<string>("Xml/Texts"));
+        Assert.Equal("box", EngineObject.Instantiate(Resources.Load<Template>("Box")!).name);
+        Assert.Null(Resources.Load<Record>("Missing"));
+        Assert.Null(Resources.Load<Template>("Missing"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Xml/../../x")]
+    public void Paths_never_leave_the_assets(string path)
+    {
+        Assert.Null(Resources.Load<string>(path));
+        Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(path));
+    }
+
+    [Fact]
+    public void A_malformed_record_is_an_error_line_and_null()
+    {
+        File.WriteAllText(Path.Combine(_process.AssetsDirectory, "Bad.json"), "{ \"Count\": \"many\" }");
+
+        Assert.Null(Resources.Load<Record>("Bad"));
+        Assert.Contains(_process.Log.Errors(), e => e.Text.Contains("Bad.json"));
+    }
+}
