@@ -32,6 +32,10 @@ internal sealed class ObjectRegistry
 
     public List<Behaviour> AllAwake { get; } = new();
 
+    public List<Renderer> Renderers { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
     /// <summary>The scene new objects go to: the open scene, or one being built.</summary>
     public Scene Target { get; set; } = null!;
 
@@ -212,6 +216,8 @@ internal sealed class ObjectRegistry
             LateUpdates.Compact();
             Guis.Compact();
             AllAwake.RemoveAll(static b => b.IsDestroyed);
+            Renderers.RemoveAll(static r => r.IsDestroyed);
+            Cameras.RemoveAll(static c => c.IsDestroyed);
             _objects.RemoveAll(static o => o.IsDestroyed);
         }
     }
@@ -350,6 +356,14 @@ internal sealed class ObjectRegistry
     private void AddToMomentLists(Behaviour b)
     {
         AllAwake.Add(b);
+        if (b is Renderer renderer)
+        {
+            Renderers.Add(renderer);
+        }
+        else if (b is Camera camera)
+        {
+            Cameras.Add(camera);
+        }
         FixedUpdates.AddIfOverridden(b);
         Updates.AddIfOverridden(b);
         LateUpdates.AddIfOverridden(b);

@@ -50,6 +50,12 @@ public sealed class Runtime
 
     public PointerInput Pointers { get; } = new();
 
+    /// <summary>The screen in pixels; the window sets it when it opens or is resized.</summary>
+    public (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
+
+    /// <summary>What the last frame showed.</summary>
+    public DrawList DrawList { get; } = new();
+
     public Random Random { get; }
 
     public string DataDirectory { get; }
@@ -123,7 +129,9 @@ public sealed class Runtime
         Routines.Resume(ResumePoint.AfterUpdate);
         Invokes.Run();
         RunMoment(Objects.LateUpdates, static b => b.RunLateUpdate());
+        DrawList.Build(Objects.Renderers, Objects.Cameras);
         RunMoment(Objects.Guis, static b => b.RunOnGUI());
+        DrawList.Finish();
         clock.AtEndOfFrame = true;
         Routines.Resume(ResumePoint.EndOfFrame);
         clock.AtEndOfFrame = false;

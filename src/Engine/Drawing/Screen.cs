@@ -1,0 +1,16 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>The screen (the window's drawing area) in pixels. Screen points count from the bottom-left corner, y up.</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 1024;
+    public const int DefaultHeight = 768;
+
+    private static (int Width, int Height) Size => Runtime.Current.ScreenSize;
+
+    public static int width => Size.Width;
+
+    public static int height => Size.Height;
+
+    public static float aspect => (float)Size.Width / Size.Height;
+}
