@@ -12,6 +12,11 @@ public static class GameProcess
     {
         var runtime = Runtime.Start(options);
         Core.SceneMessenger.ResetInstance();
+        Core.Singleton<Core.RunFactory>.ResetForNewProcess();
+        BuildSystem.BuildConfigLoader.ResetForNewProcess();
+        BuildSystem.DontDestroy.ResetForNewProcess();
+        Shell.SceneManager.ResetForNewProcess();
+        Shell.LevelLoadFade.ResetForNewProcess();
         return runtime;
     }
 }

@@ -5,10 +5,11 @@ namespace TruckSandbox.Game.Tests;
 /// <summary>A fresh game process for one test, with its own data directory and a headless host.</summary>
 public sealed class TestProcess : IDisposable
 {
-    public TestProcess(int seed = 1)
+    public TestProcess(int seed = 1, string? assetsDirectory = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "trucksandbox-tests", Guid.NewGuid().ToString("N"));
-        Runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = DataDirectory, Seed = seed });
+        var options = new RuntimeOptions { DataDirectory = DataDirectory, Seed = seed };
+        Runtime = GameProcess.Start(assetsDirectory is null ? options : options with { AssetsDirectory = assetsDirectory });
         Host = new HeadlessHost(Runtime);
     }
 

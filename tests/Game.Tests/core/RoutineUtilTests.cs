@@ -46,7 +46,7 @@ public sealed class RoutineUtilTests : IDisposable
 
         var picked = Enumerable.Range(0, 200).Select(_ => ShuffleUtil.RandomGet(items)).ToHashSet();
 
-        Assert.Equal(items.ToHashSet(), picked);
+        Assert.Equal(items.ToHashSet<string?>(), picked);
         Assert.Null(ShuffleUtil.RandomGet(Array.Empty<string>()));
     }
 

@@ -1,0 +1,96 @@
+using TruckSandbox.Engine;
+
+namespace BuildSystem;
+
+/// <summary>
+/// Owner of the loaded build records, which its class-wide operations load on first use, whether
+/// or not a loader is in the scene. A loader placed in a scene adds fallback records for when the
+/// resources are missing, and makes "[GlobalObjects]" once per process.
+/// </summary>
+public sealed class BuildConfigLoader : Behaviour
+{
+    public const string CollectionResource = "BuildConfig";
+    public const string UserSettingsResource = "UserConfig";
+    public const string GlobalObjectsName = "[GlobalObjects]";
+
+    private static BuildConfigCollection? _configCollection;
+    private static UserSettings? _userSettings;
+    private static bool _go_create_;
+
+    /// <summary>Used when the "BuildConfig" resource cannot be loaded.</summary>
+    public BuildConfigCollection? ConfigCollection;
+
+    /// <summary>Used when the "UserConfig" resource cannot be loaded.</summary>
+    public UserSettings? UserSettings;
+
+    public static BuildConfigCollection? LoadCollection() =>
+        _configCollection ??= Resources.Load<BuildConfigCollection>(CollectionResource);
+
+    public static UserSettings? LoadUserSettings()
+    {
+        if (_userSettings is null)
+        {
+            SetUserSettings(Resources.Load<UserSettings>(UserSettingsResource));
+        }
+        return _userSettings;
+    }
+
+    /// <summary>The current configuration, read anew each time so the user settings always pick it.</summary>
+    public static BuildConfigCollection.BuildConfiguration? LoadConfiguration()
+    {
+        var collection = LoadCollection();
+        if (collection is null)
+        {
+            return null;
+        }
+        collection.CurrentConfigIndex = LoadUserSettings()?.CurrentConfigIndex ?? -1;
+        var configuration = collection.GetCurrentConfiguration();
+        if (configuration is not null && configuration.Platform != CustomBuildTarget.Android)
+        {
+            Log.Error("Big trouble wrong platform!");
+            Application.Quit();
+        }
+        return configuration;
+    }
+
+    protected override void Awake()
+    {
+        if (GameObject.FindObjectsOfType<BuildConfigLoader>().Length > 1)
+        {
+            DestroyImmediate(gameObject);
+            return;
+        }
+        if (LoadCollection() is null)
+        {
+            _configCollection = ConfigCollection;
+        }
+        if (LoadUserSettings() is null)
+        {
+            SetUserSettings(UserSettings);
+        }
+        // Scenes built by code rarely set the fallback, so the loaded collection stands in for it.
+        var designed = ConfigCollection ?? _configCollection;
+        if (designed?.DontDestroyObjects is { Count: > 0 } && !_go_create_)
+        {
+            new GameObject(GlobalObjectsName).AddComponent<DontDestroy>();
+            _go_create_ = true;
+        }
+    }
+
+    internal static void ResetForNewProcess()
+    {
+        _configCollection = null;
+        _userSettings = null;
+        _go_create_ = false;
+        Application.isDevelopmentBuild = false;
+    }
+
+    private static void SetUserSettings(UserSettings? settings)
+    {
+        _userSettings = settings;
+        if (settings is not null)
+        {
+            Application.isDevelopmentBuild = settings.DevelopmentBuild;
+        }
+    }
+}
