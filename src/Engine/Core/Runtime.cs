@@ -50,6 +50,11 @@ public sealed class Runtime
 
     public PointerInput Pointers { get; } = new();
 
+    public ButtonInput Buttons { get; } = new();
+
+    /// <summary>The sound device; null until a window host sets one, and then everything is silent.</summary>
+    public IAudioOutput? AudioOutput { get; set; }
+
     /// <summary>The screen in pixels; the window sets it when it opens or is resized.</summary>
     public (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
 
@@ -117,6 +122,7 @@ public sealed class Runtime
         clock.UnscaledTime += deltaTime;
 
         Pointers.BeginFrame(clock.Time);
+        Buttons.BeginFrame();
         for (var i = 0; i < _frameServices.Count; i++)
         {
             _frameServices[i].BeginFrame();

@@ -1,0 +1,16 @@
+namespace TruckSandbox.Engine;
+
+/// <summary>The running process's buttons and pointers, for game code.</summary>
+public static class Input
+{
+    public static bool GetButton(string name) => Runtime.Current.Buttons.Held(name);
+
+    public static bool GetButtonDown(string name) => Runtime.Current.Buttons.WentDown(name);
+
+    public static bool GetButtonUp(string name) => Runtime.Current.Buttons.WentUp(name);
+
+    /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
+    public static bool backKeyDown => Runtime.Current.Buttons.WentDown(ButtonInput.Back);
+
+    public static IReadOnlyList<Pointer> pointers => Runtime.Current.Pointers.Active;
+}
