@@ -23,6 +23,9 @@ public sealed class Texture2D : EngineObject
 
     public byte[] Pixels { get; }
 
+    /// <summary>Grows each time the pixels are declared changed, so a window knows to upload them again.</summary>
+    public int Version { get; private set; }
+
     public static Texture2D Solid(Color color, string name = "Texture")
     {
         var texture = new Texture2D(1, 1, name);
@@ -37,7 +40,11 @@ public sealed class Texture2D : EngineObject
         Pixels[i + 1] = ToByte(color.g);
         Pixels[i + 2] = ToByte(color.b);
         Pixels[i + 3] = ToByte(color.a);
+        Version++;
     }
+
+    /// <summary>Declares the pixels changed after writing them (SetPixel does this itself).</summary>
+    public void Apply() => Version++;
 
     public Color GetPixel(int x, int y)
     {
