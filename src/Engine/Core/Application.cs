@@ -11,6 +11,12 @@ public static class Application
     /// <summary>The user's data directory of the game (XDG data directory on Linux).</summary>
     public static string persistentDataPath => Runtime.Current.DataDirectory;
 
+    /// <summary>Opens an http, https or mailto address with the desktop's opener; other addresses are refused.</summary>
+    public static bool OpenURL(string url) => Runtime.Current.Device.OpenUrl(url);
+
+    /// <summary>The engine's name of the device language, e.g. "English".</summary>
+    public static string systemLanguage => Runtime.Current.Device.Language;
+
     /// <summary>Development builds show developer tools; set by the build configuration.</summary>
     public static bool isDevelopmentBuild { get; set; }
 }

@@ -31,6 +31,7 @@ public sealed class Runtime
         Scenes = new SceneDirector(Objects, Time);
         Assets = new AssetStore(options.AssetsDirectory);
         Prefs = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+        Device = new DeviceInfo(options.Language);
     }
 
     /// <summary>The running process; game code reaches it through the static facades.</summary>
@@ -62,6 +63,8 @@ public sealed class Runtime
     public DrawList DrawList { get; } = new();
 
     public Random Random { get; }
+
+    public DeviceInfo Device { get; }
 
     public string DataDirectory { get; }
 

@@ -11,6 +11,9 @@ public sealed record RuntimeOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The device language to pretend ("Russian"); null reads it from the user's locale.</summary>
+    public string? Language { get; init; }
+
     public TextWriter? Console { get; init; }
 
     /// <summary>A log file to write besides the console, or null for none.</summary>
