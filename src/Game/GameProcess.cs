@@ -17,6 +17,7 @@ public static class GameProcess
         BuildSystem.DontDestroy.ResetForNewProcess();
         Shell.SceneManager.ResetForNewProcess();
         Shell.LevelLoadFade.ResetForNewProcess();
+        Languages.Localization.ResetForNewProcess();
         return runtime;
     }
 }

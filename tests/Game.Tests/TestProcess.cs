@@ -5,10 +5,11 @@ namespace TruckSandbox.Game.Tests;
 /// <summary>A fresh game process for one test, with its own data directory and a headless host.</summary>
 public sealed class TestProcess : IDisposable
 {
-    public TestProcess(int seed = 1, string? assetsDirectory = null)
+    /// <summary>Tests speak English unless they ask for another device language, whatever the machine's locale.</summary>
+    public TestProcess(int seed = 1, string? assetsDirectory = null, string language = "English")
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "trucksandbox-tests", Guid.NewGuid().ToString("N"));
-        var options = new RuntimeOptions { DataDirectory = DataDirectory, Seed = seed };
+        var options = new RuntimeOptions { DataDirectory = DataDirectory, Seed = seed, Language = language };
         Runtime = GameProcess.Start(assetsDirectory is null ? options : options with { AssetsDirectory = assetsDirectory });
         Host = new HeadlessHost(Runtime);
     }

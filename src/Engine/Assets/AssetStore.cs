@@ -66,6 +66,30 @@ public sealed class AssetStore
         return null;
     }
 
+    /// <summary>
+    /// Every text file at a resource path, whatever its extension, in name order, with the file each
+    /// came from; unreadable files are left out with a log line.
+    /// </summary>
+    public IReadOnlyList<(string File, string Text)> LoadAllTexts(string path)
+    {
+        if (FindFile(path) is null)
+        {
+            return [];
+        }
+        var full = Path.Combine(Root, path);
+        var directory = Path.GetDirectoryName(full)!;
+        var stem = Path.GetFileName(full);
+        var found = new List<(string, string)>();
+        foreach (var file in Directory.GetFiles(directory, stem + ".*").Order(StringComparer.Ordinal))
+        {
+            if (Path.GetFileNameWithoutExtension(file) == stem && ReadText(file) is { } text)
+            {
+                found.Add((file, text));
+            }
+        }
+        return found;
+    }
+
     /// <summary>Forgets cached records; the next load reads them anew.</summary>
     public void UnloadUnused() => _cache.Clear();
 

@@ -5,6 +5,9 @@ public static class Resources
 {
     public static T? Load<T>(string path) where T : class => Runtime.Current.Assets.Load<T>(path);
 
+    /// <summary>Every text resource at a path (one per extension), in name order, with its file.</summary>
+    public static IReadOnlyList<(string File, string Text)> LoadAllTexts(string path) => Runtime.Current.Assets.LoadAllTexts(path);
+
     /// <summary>Frees cached resources that scenes no longer hold; done on the next frame.</summary>
     public static IYieldInstruction UnloadUnusedAssets()
     {
