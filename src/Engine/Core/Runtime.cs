@@ -83,6 +83,7 @@ public sealed class Runtime
     {
         _current?.Shutdown();
         Layers.Reset();
+        GestureInput.ResetForNewProcess();
         _current = new Runtime(options);
         return _current;
     }
