@@ -18,6 +18,8 @@ public static class GameProcess
         Shell.SceneManager.ResetForNewProcess();
         Shell.LevelLoadFade.ResetForNewProcess();
         Languages.Localization.ResetForNewProcess();
+        Shell.DontDestroy.ResetForNewProcess();
+        Shell.DontDestroyOnScenes.ResetForNewProcess();
         return runtime;
     }
 }

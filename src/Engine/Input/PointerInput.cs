@@ -14,6 +14,9 @@ public sealed class PointerInput
     /// <summary>Fingers on the screen this frame, in the order they landed; those lifted this frame are still here with phase Ended.</summary>
     public IReadOnlyList<Pointer> Active => _active;
 
+    /// <summary>With multi-touch off, only one finger at a time is seen; others are ignored until it lifts.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     public void Enqueue(PointerEvent e) => _queue.Add(e);
 
     internal void BeginFrame(double time)
@@ -38,7 +41,7 @@ public sealed class PointerInput
         var pointer = Find(e.Id);
         if (pointer is null)
         {
-            if (e.Phase == PointerPhase.Began)
+            if (e.Phase == PointerPhase.Began && (MultiTouchEnabled || _active.Count == 0))
             {
                 _active.Add(new Pointer(e.Id, e.Position, time));
             }
