@@ -20,6 +20,7 @@ public static class GameProcess
         Languages.Localization.ResetForNewProcess();
         Shell.DontDestroy.ResetForNewProcess();
         Shell.DontDestroyOnScenes.ResetForNewProcess();
+        Shell.ExitWindow.ResetForNewProcess();
         return runtime;
     }
 }
