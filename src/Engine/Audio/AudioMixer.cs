@@ -36,9 +36,6 @@ internal sealed class AudioMixer : IFrameService
     /// <summary>The master volume, 0..1.</summary>
     public float Volume { get; set; } = 1f;
 
-    /// <summary>Output samples per second: the device's, or the clips' own when there is none.</summary>
-    public int SampleRate => _rate;
-
     public int VoiceCount => _voices.Count;
 
     public AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double delaySeconds, double startSeconds)

@@ -154,6 +154,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(_source.isPlaying, how);
         Assert.Equal(0f, output.PeakSince(afterFade));
+        Assert.Equal(0, AudioMixer.Current.VoiceCount);
     }
 
     [Fact]

@@ -12,12 +12,6 @@ internal struct Biquad
         return Make((1 - cos) / 2, 1 - cos, (1 - cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
-    public static Biquad HighPass(int sampleRate, double cutoff, double q = 0.7071)
-    {
-        var (cos, alpha) = Prepare(sampleRate, cutoff, q);
-        return Make((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
-    }
-
     /// <summary>Unity gain at the centre frequency.</summary>
     public static Biquad BandPass(int sampleRate, double centre, double q)
     {

@@ -18,9 +18,6 @@ internal struct StarterMotorVoice
         _hiss = Biquad.BandPass(sampleRate, 1800, 1.4);
     }
 
-    /// <summary>Whole cycles of the buzz so far.</summary>
-    public readonly double Phase => _phase;
-
     public float Next(double motorHz)
     {
         _phase += motorHz / _sampleRate;
