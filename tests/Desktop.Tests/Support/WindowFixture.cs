@@ -18,11 +18,23 @@ public sealed class WindowFixture : IDisposable
         if (Display.Available)
         {
             _thread = new WindowThread();
-            _window = _thread.Invoke(() => DesktopWindow.Open(new WindowSettings { Width = Width, Height = Height, Title = Title, TargetFrameRate = 0 }));
+            _window = _thread.Invoke(OpenWithIcon);
         }
     }
 
     public XvfbDisplay Display { get; }
+
+    /// <summary>Opens the window the way the app does, with an icon (textures belong to a runtime).</summary>
+    private static DesktopWindow OpenWithIcon()
+    {
+        using var process = new TempRuntime();
+        var icon = new Engine.Texture2D(16, 16, "Icon");
+        for (var i = 0; i < 16; i++)
+        {
+            icon.SetPixel(i, i, Engine.Color.FromHex("#FFC928"));
+        }
+        return DesktopWindow.Open(new WindowSettings { Width = Width, Height = Height, Title = Title, TargetFrameRate = 0, Icon = icon });
+    }
 
     /// <summary>False when there is no display (locally, without Xvfb): the window tests are passed over.</summary>
     public bool Ready => _window is not null;

@@ -13,13 +13,12 @@ public sealed class WindowScene : IDisposable
     public static readonly Color Blue = new(0f, 0f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f);
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "trucksandbox-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempRuntime _process = new();
     private int _shots;
 
     public WindowScene()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "assets"));
-        Runtime = Runtime.Start(new RuntimeOptions { DataDirectory = Path.Combine(_root, "data"), AssetsDirectory = Path.Combine(_root, "assets") });
+        Runtime = _process.Runtime;
         Runtime.ScreenSize = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Painter = new FramePainter(Runtime.Log);
     }
@@ -57,7 +56,7 @@ public sealed class WindowScene : IDisposable
     public Picture Frame()
     {
         Runtime.Frame(1f / 60f);
-        var path = Path.Combine(_root, $"frame{_shots++}.png");
+        var path = Path.Combine(_process.Root, $"frame{_shots++}.png");
         Assert.True(Painter.Draw(Runtime.DrawList, path), "the screenshot was not written");
         return Picture.Read(path);
     }
@@ -69,13 +68,6 @@ public sealed class WindowScene : IDisposable
     public void Dispose()
     {
         Painter.Dispose();
-        Runtime.Shutdown();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _process.Dispose();
     }
 }
