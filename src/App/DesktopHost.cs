@@ -51,8 +51,11 @@ public sealed class DesktopHost : IDisposable
         var saved = true;
         while (!_window.CloseRequested && !Runtime.HasShutDown)
         {
-            _window.HandleWindowKeys();
             _devices.Poll(Runtime);
+            if (_devices.FullScreenPressed)
+            {
+                _window.ToggleFullScreen();
+            }
             Runtime.ScreenSize = _window.Size;
             var frameTime = FixedFrameTime ?? MeasuredFrameTime();
             script?.Feed(Runtime, Elapsed + frameTime);

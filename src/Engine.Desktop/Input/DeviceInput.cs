@@ -22,6 +22,7 @@ public sealed class DeviceInput
         (KeyboardKey.Escape, ButtonInput.Back),
     ];
 
+    private readonly bool[] _pressed = new bool[Keys.Length];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private readonly int[] _seenIds = new int[MaxTouches];
@@ -29,6 +30,9 @@ public sealed class DeviceInput
     private int _touchCount;
     private bool _mouseDown;
     private Vector2 _mousePosition;
+
+    /// <summary>F11 was pressed since the last poll: the window's own key, not the game's.</summary>
+    public bool FullScreenPressed { get; private set; }
 
     /// <summary>Passes on what the devices did since the last call; call once a frame before the runtime's frame.</summary>
     public void Poll(Runtime runtime)
@@ -94,12 +98,27 @@ public sealed class DeviceInput
         _touchCount = seen;
     }
 
-    private static void PollKeys(ButtonInput buttons)
+    private void PollKeys(ButtonInput buttons)
     {
-        foreach (var (key, button) in Keys)
+        // The queue keeps presses that were let go before this poll, which the key state alone loses.
+        Array.Clear(_pressed);
+        FullScreenPressed = false;
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            if (code == (int)KeyboardKey.F11)
+            {
+                FullScreenPressed = true;
+            }
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                _pressed[i] |= (int)Keys[i].Key == code;
+            }
+        }
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (key, button) = Keys[i];
             var down = Raylib.IsKeyDown(key);
-            if (Raylib.IsKeyPressed(key) && !down)
+            if (_pressed[i] && !down)
             {
                 // Pressed and let go between two frames: still a press the game sees.
                 buttons.Tap(button);

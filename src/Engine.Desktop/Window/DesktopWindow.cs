@@ -55,15 +55,6 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took, as the window measured it.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    /// <summary>Handles the window's own keys; call once a frame after the events arrived.</summary>
-    public void HandleWindowKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleFullScreen();
-        }
-    }
-
     /// <summary>Borderless full screen at the monitor's own size, so the display mode never changes under the player.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
