@@ -44,11 +44,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Runs until the window closes, the game quits, the script says quit or <paramref name="frames"/>
     /// frames have run; with a screenshot path the last of those frames is written as a PNG.
-    /// Returns false if the screenshot could not be written.
+    /// Returns false if a screenshot was asked for and not written.
     /// </summary>
     public bool Run(int? frames = null, string? screenshotPath = null, InputScript? script = null)
     {
-        var saved = true;
+        var saved = screenshotPath is null;
         while (!_window.CloseRequested && !Runtime.HasShutDown)
         {
             _devices.Poll(Runtime);
@@ -71,12 +71,17 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             var last = FramesRun == frames;
-            saved = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
+            var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
             if (last)
             {
                 Runtime.Log.Write(LogLevel.Info, $"Frame {FramesRun} drew {_painter.CommandsDrawn} commands with {_painter.TextureSwitches} texture switches");
+                saved = drawn;
                 break;
             }
+        }
+        if (!saved && FramesRun < frames)
+        {
+            Runtime.Log.Write(LogLevel.Error, $"No screenshot: the game ended after frame {FramesRun}, before frame {frames}.");
         }
         return saved;
     }

@@ -51,6 +51,25 @@ public sealed class AppWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void Run_that_ends_before_the_screenshot_frame_says_so_and_fails()
+    {
+        if (!window.Ready)
+        {
+            return;
+        }
+        using var app = new AppProcess();
+        var script = Path.Combine(app.Root, "short.txt");
+        File.WriteAllText(script, "0.1 quit\n");
+        var shot = Path.Combine(app.Root, "never.png");
+
+        var (exit, output, _) = app.Run("--size", "320x240", "--script", script, "--screenshot", shot);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("No screenshot: the game ended after frame 5, before frame 120.", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
     public async Task Closing_the_window_ends_the_game_cleanly()
     {
         if (!window.Ready || !Xdotool.Available())

@@ -56,9 +56,3 @@ public sealed class WindowFixture : IDisposable
         Display.Dispose();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-    public const string Name = "Window";
-}
