@@ -14,6 +14,23 @@ public sealed record CommandLine
 
     public int Seed { get; init; } = 1;
 
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>A PNG to write of the frame <see cref="ScreenshotFrame"/>; the game then quits.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>A file of timed touches and keys to play.</summary>
+    public string? Script { get; init; }
+
+    public const int DefaultWidth = 1024;
+    public const int DefaultHeight = 768;
+    public const int DefaultScreenshotFrame = 120;
+
+    /// <summary>The frame a screenshot is taken after: the one <c>--frames</c> names.</summary>
+    public int ScreenshotFrame => Frames ?? DefaultScreenshotFrame;
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
@@ -33,20 +50,63 @@ public sealed record CommandLine
                 case "--seed":
                     result = result with { Seed = PositiveInt(args, ++i, "--seed") };
                     break;
+                case "--size":
+                    var (width, height) = Size(args, ++i);
+                    result = result with { Width = width, Height = height };
+                    break;
+                case "--screenshot":
+                    result = result with { Screenshot = PngPath(args, ++i) };
+                    break;
+                case "--script":
+                    result = result with { Script = Value(args, ++i, "--script") };
+                    break;
                 default:
                     throw new ArgumentException($"Unknown argument '{args[i]}'.");
             }
+        }
+        if (result.Headless && result.Screenshot is not null)
+        {
+            throw new ArgumentException("--screenshot needs the window: leave out --headless.");
         }
         return result;
     }
 
     public const string Usage = """
-        Usage: TruckSandbox --headless [--frames N] [--scene NAME] [--seed N]
-          --headless     run without a window, printing the engine log
-          --frames N     quit after N frames (1/60 s each)
-          --scene NAME   start in that scene instead of the splash
-          --seed N       seed of the game's randomness, to repeat a run exactly
+        Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
+                            [--scene NAME] [--seed N] [--headless]
+          --size WxH          window size in pixels (default 1024x768)
+          --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
+          --screenshot FILE   write a PNG of the window after that frame, then quit
+          --script FILE       play timed touches and keys from a file (see README)
+          --scene NAME        start in that scene instead of the splash
+          --seed N            seed of the game's randomness, to repeat a run exactly
+          --headless          run without a window, printing the engine log
         """;
+
+    /// <summary>Sizes beyond any screen are refused, so a typo cannot ask for a giant window.</summary>
+    public const int MaxSide = 16_384;
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args, int i)
+    {
+        var text = Value(args, i, "--size");
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MaxSide && h is > 0 and <= MaxSide)
+        {
+            return (w, h);
+        }
+        throw new ArgumentException($"--size needs a width and height in pixels like 1024x768 (each 1 to {MaxSide}), not '{text}'.");
+    }
+
+    private static string PngPath(IReadOnlyList<string> args, int i)
+    {
+        var path = Value(args, i, "--screenshot");
+        return path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new ArgumentException($"--screenshot writes a PNG: the file name must end in .png, not '{path}'.");
+    }
 
     private static string Value(IReadOnlyList<string> args, int i, string flag) =>
         i < args.Count ? args[i] : throw new ArgumentException($"{flag} needs a value.");

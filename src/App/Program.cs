@@ -1,23 +1,22 @@
 using TruckSandbox.App;
 using TruckSandbox.Engine;
+using TruckSandbox.Engine.Desktop;
 using TruckSandbox.Game;
 using TruckSandbox.Game.SceneContent;
 
 CommandLine options;
+InputScript? script = null;
 try
 {
     options = CommandLine.Parse(args);
+    if (options.Script is { } scriptPath)
+    {
+        script = InputScript.Load(scriptPath);
+    }
 }
-catch (ArgumentException e)
+catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
-
-if (!options.Headless)
-{
-    Console.Error.WriteLine("This build has no window yet; run it with --headless.");
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
@@ -30,6 +29,7 @@ var runtime = GameProcess.Start(new RuntimeOptions
     Console = Console.Out,
     LogFile = Path.Combine(dataDirectory, "log.txt"),
 });
+runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
 if (options.Scene is { } scene)
 {
@@ -40,25 +40,55 @@ else
     runtime.Scenes.Load(0);
 }
 
-var host = new HeadlessHost(runtime);
-if (options.Frames is { } frames)
+return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script);
+
+static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script)
 {
-    host.Run(frames);
-}
-else
-{
+    var host = new HeadlessHost(runtime);
+    var elapsed = 0.0;
     // Without a frame count the game runs until it quits, paced at its frame rate.
-    var pace = System.Diagnostics.Stopwatch.StartNew();
-    var frame = 0L;
-    while (host.IsRunning)
+    var pace = options.Frames is null ? System.Diagnostics.Stopwatch.StartNew() : null;
+    for (var frame = 1L; host.IsRunning && (options.Frames is not { } frames || frame <= frames); frame++)
     {
-        host.Step();
-        var due = TimeSpan.FromSeconds(++frame * host.FrameTime) - pace.Elapsed;
-        if (due > TimeSpan.Zero)
+        script?.Feed(runtime, elapsed + host.FrameTime);
+        if (script is { QuitDue: true })
         {
-            Thread.Sleep(due);
+            break;
+        }
+        host.Step();
+        elapsed += host.FrameTime;
+        if (pace is not null)
+        {
+            var due = TimeSpan.FromSeconds(frame * host.FrameTime) - pace.Elapsed;
+            if (due > TimeSpan.Zero)
+            {
+                Thread.Sleep(due);
+            }
         }
     }
+    runtime.Shutdown();
+    return 0;
 }
-runtime.Shutdown();
-return 0;
+
+static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
+{
+    var settings = new WindowSettings { Width = options.Width, Height = options.Height };
+    // A screenshot or a scripted play runs on the headless host's frame time, so it repeats exactly.
+    var fixedFrameTime = options.Screenshot is not null || script is not null ? DesktopHost.DefaultFrameTime : (float?)null;
+    DesktopHost host;
+    try
+    {
+        host = new DesktopHost(runtime, settings, fixedFrameTime);
+    }
+    catch (InvalidOperationException e)
+    {
+        runtime.Log.Write(LogLevel.Error, e.Message + " Run with --headless to play without a window.");
+        runtime.Shutdown();
+        return 1;
+    }
+    using (host)
+    {
+        var frames = options.Screenshot is not null ? options.ScreenshotFrame : options.Frames;
+        return host.Run(frames, options.Screenshot, script) ? 0 : 1;
+    }
+}

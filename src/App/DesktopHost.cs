@@ -1,0 +1,105 @@
+using TruckSandbox.Engine;
+using TruckSandbox.Engine.Desktop;
+
+namespace TruckSandbox.App;
+
+/// <summary>
+/// Runs the game in the window: devices in, one runtime frame, the draw list out, until the player
+/// closes the window or the game quits. Frames take the time the window measured, clamped so a
+/// stall (a dragged window, a slow disk) never throws the game forward; a fixed frame time instead
+/// makes a screenshot or a scripted play repeat exactly.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The longest frame the game is told about.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly DesktopWindow _window;
+    private readonly FramePainter _painter;
+    private readonly DeviceInput _devices = new();
+    private readonly RaylibAudioOutput? _audio;
+
+    public DesktopHost(Runtime runtime, WindowSettings settings, float? fixedFrameTime = null)
+    {
+        Runtime = runtime;
+        FixedFrameTime = fixedFrameTime;
+        _window = DesktopWindow.Open(settings);
+        _painter = new FramePainter(runtime.Log);
+        _audio = RaylibAudioOutput.TryOpen(runtime.Log);
+        runtime.AudioOutput = _audio;
+        runtime.ScreenSize = _window.Size;
+    }
+
+    public Runtime Runtime { get; }
+
+    public float? FixedFrameTime { get; }
+
+    /// <summary>Game seconds run so far.</summary>
+    public double Elapsed { get; private set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Runs until the window closes, the game quits, the script says quit or <paramref name="frames"/>
+    /// frames have run; with a screenshot path the last of those frames is written as a PNG.
+    /// Returns false if a screenshot was asked for and not written.
+    /// </summary>
+    public bool Run(int? frames = null, string? screenshotPath = null, InputScript? script = null)
+    {
+        var saved = screenshotPath is null;
+        while (!_window.CloseRequested && !Runtime.HasShutDown)
+        {
+            _devices.Poll(Runtime);
+            if (_devices.FullScreenPressed)
+            {
+                _window.ToggleFullScreen();
+            }
+            Runtime.ScreenSize = _window.Size;
+            var frameTime = FixedFrameTime ?? MeasuredFrameTime();
+            script?.Feed(Runtime, Elapsed + frameTime);
+            if (script is { QuitDue: true })
+            {
+                break;
+            }
+            Runtime.Frame(frameTime);
+            Elapsed += frameTime;
+            FramesRun++;
+            if (Runtime.HasShutDown)
+            {
+                break;
+            }
+            var last = FramesRun == frames;
+            var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
+            if (last)
+            {
+                Runtime.Log.Write(LogLevel.Info, $"Frame {FramesRun} drew {_painter.CommandsDrawn} commands with {_painter.TextureSwitches} texture switches");
+                saved = drawn;
+                break;
+            }
+        }
+        if (!saved && FramesRun < frames)
+        {
+            Runtime.Log.Write(LogLevel.Error, $"No screenshot: the game ended after frame {FramesRun}, before frame {frames}.");
+        }
+        return saved;
+    }
+
+    private float MeasuredFrameTime()
+    {
+        var measured = _window.FrameTime;
+        // The first frame has no measure yet.
+        return measured > 0f ? Math.Min(measured, MaxFrameTime) : DefaultFrameTime;
+    }
+
+    /// <summary>Ends the game (preferences saved) and closes the sound device and the window.</summary>
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        Runtime.AudioOutput = null;
+        _audio?.Dispose();
+        _painter.Dispose();
+        _window.Dispose();
+    }
+}

@@ -1,0 +1,88 @@
+using Raylib_cs;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace TruckSandbox.Engine.Desktop;
+
+/// <summary>
+/// The GPU copies of the game's textures: each is uploaded on first use and again when its pixels
+/// change, and let go once the game has destroyed it.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, Entry> _byTexture = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _entries = new();
+
+    /// <summary>Textures held on the GPU.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Uploads since the cache was made (first uploads and re-uploads of changed pixels).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>The GPU texture id of a texture, uploading it first if it is new or changed.</summary>
+    public unsafe uint Get(Texture2D texture)
+    {
+        if (_byTexture.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                }
+                entry.Version = texture.Version;
+                Uploads++;
+            }
+            return entry.Gpu.Id;
+        }
+        GpuTexture gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            gpu = Raylib.LoadTextureFromImage(RaylibPixels.Wrap(texture, pixels));
+        }
+        // Clamped edges keep a sprite's border from picking up the opposite side when filtered.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        entry = new Entry(texture, gpu) { Version = texture.Version };
+        _byTexture.Add(texture, entry);
+        _entries.Add(entry);
+        Uploads++;
+        return gpu.Id;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game has destroyed.</summary>
+    public void ReleaseDestroyed()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Source.IsDestroyed)
+            {
+                Raylib.UnloadTexture(entry.Gpu);
+                _byTexture.Remove(entry.Source);
+                _entries[i] = _entries[^1];
+                _entries.RemoveAt(_entries.Count - 1);
+            }
+        }
+    }
+
+    public bool Holds(Texture2D texture) => _byTexture.ContainsKey(texture);
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+        _entries.Clear();
+        _byTexture.Clear();
+    }
+
+    private sealed class Entry(Texture2D source, GpuTexture gpu)
+    {
+        public Texture2D Source { get; } = source;
+
+        public GpuTexture Gpu { get; } = gpu;
+
+        public int Version { get; set; }
+    }
+}

@@ -1,0 +1,17 @@
+namespace TruckSandbox.Engine.Desktop;
+
+/// <summary>How the window opens: its size in pixels, its title and, if there is one, its icon.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = Screen.DefaultWidth;
+
+    public int Height { get; init; } = Screen.DefaultHeight;
+
+    public string Title { get; init; } = "TruckSandbox";
+
+    /// <summary>The window's icon (RGBA, rows from the top), or null for the desktop's default.</summary>
+    public Texture2D? Icon { get; init; }
+
+    /// <summary>Frames per second the window paces itself to when the display gives no vertical sync.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace TruckSandbox.Desktop.Tests;
+
+/// <summary>Real X pointer and key events through xdotool.</summary>
+public static class Xdotool
+{
+    /// <summary>Whether xdotool is here; under CI its absence fails the test with a clear message.</summary>
+    public static bool Available()
+    {
+        if (XvfbDisplay.FindOnPath("xdotool") is not null)
+        {
+            return true;
+        }
+        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "xdotool is not installed: install the xdotool package (see .ci/run).");
+        return false;
+    }
+
+    public static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
+        return output.Trim();
+    }
+
+    /// <summary>The X id of the first window with this exact title.</summary>
+    public static string WindowNamed(string title) => Run("search", "--name", "^" + title + "$").Split('\n')[0];
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace TruckSandbox.Desktop.Tests;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY, or a private Xvfb on a free display number,
+/// stopped when the tests end. Without Xvfb the tests fail clearly under CI and are passed over locally.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private const string Socket = "/tmp/.X11-unix/X";
+    private readonly Process? _server;
+
+    public XvfbDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            Missing = "Xvfb is not installed and DISPLAY is unset: install the xvfb package (see .ci/run) to run the window tests.";
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            {
+                throw new InvalidOperationException(Missing);
+            }
+            return;
+        }
+        // Another test run may take the same free number at the same moment: the loser tries the next.
+        var number = FirstFreeDisplay - 1;
+        for (var attempt = 0; _server is null; attempt++)
+        {
+            number = FreeDisplayNumber(number + 1);
+            var server = StartServer(xvfb, number);
+            if (server is not null)
+            {
+                _server = server;
+            }
+            else if (attempt == 4)
+            {
+                throw new InvalidOperationException($"Xvfb did not come up on any display up to :{number}.");
+            }
+        }
+        Name = $":{number}";
+        SetDisplay(Name);
+    }
+
+    /// <summary>The display, or null when there is none and the tests are passed over.</summary>
+    public string? Name { get; }
+
+    public bool Available => Name is not null;
+
+    /// <summary>Why there is no display.</summary>
+    public string? Missing { get; }
+
+    public void Dispose()
+    {
+        if (_server is null)
+        {
+            return;
+        }
+        SetDisplay(null);
+        // Asked politely, the server removes its socket and lock file; killed, it would leave them behind.
+        if (!_server.HasExited && (kill(_server.Id, SigTerm) != 0 || !_server.WaitForExit(TimeSpan.FromSeconds(10))))
+        {
+            _server.Kill();
+            _server.WaitForExit();
+        }
+        _server.Dispose();
+    }
+
+    /// <summary>The runtime keeps its own copy of the environment; the window library reads the C one.</summary>
+    private static void SetDisplay(string? name)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (name is null)
+        {
+            _ = unsetenv("DISPLAY");
+        }
+        else
+        {
+            _ = setenv("DISPLAY", name, 1);
+        }
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
+    [DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern int unsetenv(string name);
+
+    private const int FirstFreeDisplay = 90;
+
+    /// <summary>A started server once its socket exists, or null if it stopped first.</summary>
+    private static Process? StartServer(string xvfb, int number)
+    {
+        var server = Process.Start(new ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(Socket + number))
+        {
+            if (server.HasExited)
+            {
+                server.Dispose();
+                return null;
+            }
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                server.Kill();
+                server.Dispose();
+                return null;
+            }
+            Thread.Sleep(20);
+        }
+        return server;
+    }
+
+    private static int FreeDisplayNumber(int from)
+    {
+        for (var n = from; n < 200; n++)
+        {
+            if (!File.Exists(Socket + n) && !File.Exists($"/tmp/.X{n}-lock"))
+            {
+                return n;
+            }
+        }
+        throw new InvalidOperationException($"No free X display number from :{from} to :199.");
+    }
+
+    internal static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
