@@ -1,7 +1,7 @@
 namespace TruckSandbox.Engine;
 
 /// <summary>
-/// Shelf packing of pictures into as few atlases as fit a size limit. Each picture gets a cell with
+/// Shelf packing of pictures into as few atlases as fit a size limit, in as few pixels as a handful of widths give. Each picture gets a cell with
 /// <c>padding</c> pixels on every side, so filtering at its edge never reads a neighbour.
 /// </summary>
 internal static class AtlasPacker
@@ -31,7 +31,30 @@ internal static class AtlasPacker
             var byHeight = sizes[b].Height.CompareTo(sizes[a].Height);
             return byHeight != 0 ? byHeight : a.CompareTo(b);
         });
-        var width = Math.Min(maxSize, Math.Max(widest, NextPowerOfTwo((int)Math.Ceiling(Math.Sqrt(area * 1.15)))));
+        // A few widths are tried; the fewest atlases, then the fewest pixels, win.
+        var square = (int)Math.Ceiling(Math.Sqrt(area * 1.1));
+        Result? best = null;
+        long bestArea = long.MaxValue;
+        foreach (var candidate in new[] { widest, square, square * 5 / 4, square * 3 / 2, square * 2, NextPowerOfTwo(square), maxSize })
+        {
+            var width = Math.Clamp(candidate, widest, maxSize);
+            var result = PackAt(sizes, order, padding, maxSize, width);
+            long pixels = 0;
+            foreach (var (w, h) in result.Atlases)
+            {
+                pixels += (long)w * h;
+            }
+            if (best is null || result.Atlases.Length < best.Atlases.Length || (result.Atlases.Length == best.Atlases.Length && pixels < bestArea))
+            {
+                best = result;
+                bestArea = pixels;
+            }
+        }
+        return best!;
+    }
+
+    private static Result PackAt(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int padding, int maxSize, int width)
+    {
         var placements = new Placement[sizes.Count];
         var atlases = new List<(int Width, int Height)>();
         int atlas = 0, x = 0, y = 0, shelf = 0;

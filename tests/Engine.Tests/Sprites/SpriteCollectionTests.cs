@@ -102,4 +102,28 @@ public sealed class SpriteCollectionTests : IDisposable
         Assert.Equal(new Vector2(0.2f, 0.2f), collection.GetSprite("two")!.size);
         Assert.Null(SpriteCollection.Load("Sprites/Missing"));
     }
+
+    [Fact]
+    public void A_png_loads_as_a_texture_with_its_own_pixels_and_keeps_its_world_size_in_a_collection_at_2x()
+    {
+        using (var bitmap = new SkiaSharp.SKBitmap(8, 4))
+        {
+            bitmap.Erase(new SkiaSharp.SKColor(0x3D, 0xBE, 0x5C));
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            Directory.CreateDirectory(Path.Combine(_process.AssetsDirectory, "Photos"));
+            File.WriteAllBytes(Path.Combine(_process.AssetsDirectory, "Photos", "grass.png"), png.ToArray());
+        }
+
+        var texture = Resources.Load<Texture2D>("Photos/grass")!;
+        var made = Sprite.Create(texture, null, new Vector2(0.5f, 0f), 4f);
+        SpritePlatform.current = SpritePlatform.Double;
+        var inCollection = SpriteCollection.Load("Photos")!.GetSprite("grass")!;
+
+        Assert.Equal((8, 4), (texture.Width, texture.Height));
+        Assert.Equal(Color.FromHex("#3DBE5C"), texture.GetPixel(7, 3));
+        Assert.Same(texture, Resources.Load<Texture2D>("Photos/grass"));
+        Assert.Equal(new Vector2(2f, 1f), made.size);
+        Assert.Equal(new Vector2(0.08f, 0.04f), inCollection.size);
+        Assert.Equal(new Vector2(8, 4), new Vector2(inCollection.source.Z, inCollection.source.W));
+    }
 }
