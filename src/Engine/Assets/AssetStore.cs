@@ -4,14 +4,17 @@ namespace TruckSandbox.Engine;
 
 /// <summary>
 /// Resources by path under the assets folder ("BuildConfig" finds assets/BuildConfig.json), plus
-/// templates registered by code. Loaded records are cached until unused assets are unloaded.
+/// templates registered by code, and art: a <see cref="Texture2D"/> from an SVG or PNG file, a
+/// <see cref="SpriteCollection"/> from a folder of them. Loaded records and textures are cached until
+/// unused assets are unloaded; collections stay, since the loading scene frees their atlases instead.
 /// </summary>
 public sealed class AssetStore
 {
     private static readonly string[] Extensions = [".json", ".xml", ".txt", ".svg", ""];
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), object> _cache = new();
+    private readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
 
     internal AssetStore(string root)
     {
@@ -29,9 +32,22 @@ public sealed class AssetStore
         {
             return _templates.TryGetValue(path, out var template) ? (T)(object)template : null;
         }
-        if (_cache.TryGetValue((path, typeof(T)), out var cached))
+        if (typeof(T) == typeof(SpriteCollection))
+        {
+            return (T?)(object?)LoadCollection(path);
+        }
+        if (_cache.TryGetValue((path, typeof(T)), out var cached) && cached is not EngineObject { IsDestroyed: true })
         {
             return (T)cached;
+        }
+        if (typeof(T) == typeof(Texture2D))
+        {
+            var texture = IsPlainPath(path) ? ArtLoader.LoadTexture(this, path) : null;
+            if (texture is not null)
+            {
+                _cache[(path, typeof(T))] = texture;
+            }
+            return (T?)(object?)texture;
         }
         var file = FindFile(path);
         if (file is null)
@@ -48,14 +64,16 @@ public sealed class AssetStore
     }
 
     /// <summary>The file behind a resource path, or null; paths never leave the assets folder.</summary>
-    public string? FindFile(string path)
+    public string? FindFile(string path) => FindFile(path, Extensions);
+
+    /// <summary>The file of a resource path with one of the given extensions (tried in order), or null.</summary>
+    public string? FindFile(string path, params string[] extensions)
     {
-        if (path.Length == 0 || Path.IsPathRooted(path) || path.Split('/', '\\').Any(p => p == ".."))
+        if (!IsPlainPath(path))
         {
-            Log.Warning($"Resource path '{path}' is not a plain path inside the assets.");
             return null;
         }
-        foreach (var ext in Extensions)
+        foreach (var ext in extensions)
         {
             var candidate = Path.Combine(Root, path + ext);
             if (File.Exists(candidate))
@@ -88,6 +106,42 @@ public sealed class AssetStore
             }
         }
         return found;
+    }
+
+    /// <summary>The folder behind a resource path, or null.</summary>
+    public string? FindFolder(string path)
+    {
+        if (!IsPlainPath(path))
+        {
+            return null;
+        }
+        var folder = Path.Combine(Root, path);
+        return Directory.Exists(folder) ? folder : null;
+    }
+
+    /// <summary>Paths never leave the assets folder.</summary>
+    private static bool IsPlainPath(string path)
+    {
+        if (path.Length == 0 || Path.IsPathRooted(path) || path.Split('/', '\\').Any(p => p == ".."))
+        {
+            Log.Warning($"Resource path '{path}' is not a plain path inside the assets.");
+            return false;
+        }
+        return true;
+    }
+
+    private SpriteCollection? LoadCollection(string path)
+    {
+        if (_collections.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+        var made = IsPlainPath(path) ? ArtLoader.LoadCollection(this, path) : null;
+        if (made is not null)
+        {
+            _collections[path] = made;
+        }
+        return made;
     }
 
     /// <summary>Forgets cached records; the next load reads them anew.</summary>
@@ -128,7 +182,7 @@ public sealed class AssetStore
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json);
+            return JsonSerializer.Deserialize<T>(text, JsonOptions);
         }
         catch (JsonException e)
         {

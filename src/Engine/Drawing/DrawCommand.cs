@@ -21,7 +21,10 @@ public struct DrawCommand
 
     public Texture2D? Texture;
 
-    /// <summary>The region of the texture in pixels (x, y from the top-left, width, height); empty means the whole texture.</summary>
+    /// <summary>
+    /// The region of the texture in pixels (x, y from the top-left, width, height); empty means the whole
+    /// texture. A negative width or height mirrors the picture; the region is still x to x + |width|.
+    /// </summary>
     public Vector4 Source;
 
     /// <summary>Width and height of a quad in world units (screen pixels for screen commands).</summary>

@@ -16,4 +16,11 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Adds what this renderer shows this frame.</summary>
     public abstract void Emit(DrawList list);
+
+    /// <summary>The world rectangle this renderer covers, for pickers and layout; false when it has none.</summary>
+    public virtual bool TryGetWorldBounds(out Rect bounds)
+    {
+        bounds = default;
+        return false;
+    }
 }

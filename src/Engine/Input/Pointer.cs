@@ -9,12 +9,16 @@ public sealed class Pointer
     {
         Id = id;
         Position = position;
+        StartPosition = position;
         StartTime = startTime;
     }
 
     public int Id { get; }
 
     public Vector2 Position { get; internal set; }
+
+    /// <summary>Where the finger landed.</summary>
+    public Vector2 StartPosition { get; }
 
     /// <summary>The move since the previous frame.</summary>
     public Vector2 DeltaPosition { get; internal set; }
