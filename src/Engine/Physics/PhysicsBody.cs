@@ -174,6 +174,7 @@ internal sealed class PhysicsBody
 
     public void AddForce(Vector2 force, bool impulse, Vector2? at = null)
     {
+        ApplyPendingMass();
         var body = Aether;
         if (body is null || _type != RigidbodyType2D.Dynamic)
         {
@@ -193,6 +194,7 @@ internal sealed class PhysicsBody
 
     public void AddTorque(float torque, bool impulse)
     {
+        ApplyPendingMass();
         var body = Aether;
         if (body is null || _type != RigidbodyType2D.Dynamic)
         {
@@ -237,6 +239,15 @@ internal sealed class PhysicsBody
             _pendingAngular = Aether.AngularVelocity;
             World.Aether.Remove(Aether);
             Aether = null;
+        }
+    }
+
+    /// <summary>A push must meet the mass the body has been given, not the one it had.</summary>
+    private void ApplyPendingMass()
+    {
+        if (MassDirty && Aether is not null && !World.Aether.IsLocked)
+        {
+            ApplyMass();
         }
     }
 
