@@ -13,6 +13,7 @@ public static class GameProcess
         var runtime = Runtime.Start(options);
         Core.SceneMessenger.ResetInstance();
         Core.Singleton<Core.RunFactory>.ResetForNewProcess();
+        Core.GameTriger.ResetForNewProcess();
         BuildSystem.BuildConfigLoader.ResetForNewProcess();
         BuildSystem.DontDestroy.ResetForNewProcess();
         Shell.SceneManager.ResetForNewProcess();

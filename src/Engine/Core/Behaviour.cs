@@ -15,6 +15,10 @@ namespace TruckSandbox.Engine;
 /// <item>OnDisable — each time it stops being enabled and active;</item>
 /// <item>OnDestroy — once, when destroyed, if it was ever awake.</item>
 /// </list>
+/// Contacts of both physics worlds arrive after each physics step's solver: trigger and collision
+/// begin (Enter), every further step (Stay) and end (Exit), and a broken joint (OnJointBreak2D,
+/// OnJointBreak). They reach every awake behaviour, enabled or not, on an active object that holds
+/// the collider or its rigid body; what a handler changes in the worlds takes effect after the step.
 /// Deactivating the object stops its routines. Every moment is an empty virtual.
 /// </summary>
 public abstract class Behaviour : Component
@@ -87,6 +91,64 @@ public abstract class Behaviour : Component
     {
     }
 
+    protected virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    protected virtual void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    protected virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
+    protected virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    protected virtual void OnCollisionStay2D(Collision2D collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit2D(Collision2D collision)
+    {
+    }
+
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>A 2D joint of this object broke; it has stopped holding and is destroyed at the end of the frame.</summary>
+    protected virtual void OnJointBreak2D(Joint2D brokenJoint)
+    {
+    }
+
+    /// <summary>A 3D joint of this object broke under this force; it is destroyed at the end of the frame.</summary>
+    protected virtual void OnJointBreak(float breakForce)
+    {
+    }
+
     /// <summary>Called on every live behaviour when the application is about to quit.</summary>
     protected virtual void OnApplicationQuit()
     {
@@ -112,6 +174,74 @@ public abstract class Behaviour : Component
     internal void RunOnDestroy() => OnDestroy();
 
     internal void RunOnApplicationQuit() => OnApplicationQuit();
+
+    internal void RunTrigger2D(ContactStage stage, Collider2D other)
+    {
+        switch (stage)
+        {
+            case ContactStage.Enter:
+                OnTriggerEnter2D(other);
+                break;
+            case ContactStage.Stay:
+                OnTriggerStay2D(other);
+                break;
+            default:
+                OnTriggerExit2D(other);
+                break;
+        }
+    }
+
+    internal void RunCollision2D(ContactStage stage, Collision2D collision)
+    {
+        switch (stage)
+        {
+            case ContactStage.Enter:
+                OnCollisionEnter2D(collision);
+                break;
+            case ContactStage.Stay:
+                OnCollisionStay2D(collision);
+                break;
+            default:
+                OnCollisionExit2D(collision);
+                break;
+        }
+    }
+
+    internal void RunTrigger(ContactStage stage, Collider other)
+    {
+        switch (stage)
+        {
+            case ContactStage.Enter:
+                OnTriggerEnter(other);
+                break;
+            case ContactStage.Stay:
+                OnTriggerStay(other);
+                break;
+            default:
+                OnTriggerExit(other);
+                break;
+        }
+    }
+
+    internal void RunCollision(ContactStage stage, Collision collision)
+    {
+        switch (stage)
+        {
+            case ContactStage.Enter:
+                OnCollisionEnter(collision);
+                break;
+            case ContactStage.Stay:
+                OnCollisionStay(collision);
+                break;
+            default:
+                OnCollisionExit(collision);
+                break;
+        }
+    }
+
+    internal void RunOnJointBreak2D(Joint2D joint) => OnJointBreak2D(joint);
+
+    internal void RunOnJointBreak(float force) => OnJointBreak(force);
 
     /// <summary>Runs a routine now up to its first wait; it then goes on with the frames.</summary>
     public Routine? StartCoroutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine, null);

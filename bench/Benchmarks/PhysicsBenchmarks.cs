@@ -1,0 +1,120 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using nkast.Aether.Physics2D.Dynamics;
+using TruckSandbox.Engine;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace TruckSandbox.Benchmarks;
+
+/// <summary>
+/// 200 dynamic boxes and balls toppling onto ground: physics steps through the runtime (transforms
+/// followed and written back, contacts gathered and delivered) against the same bodies in a bare
+/// solver world. Each operation is one step, measured over steps 100 to 200 after a fresh drop, so
+/// contacts and pools exist already. The budget is 1.5× the bare world and nothing allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private const int Bodies = 200;
+    private const int WarmUpSteps = 100;
+    private const int MeasuredSteps = 100;
+    private const float Step = 0.02f;
+
+    private World _bare = null!;
+    private Runtime _runtime = null!;
+    private string _data = null!;
+
+    [IterationSetup(Target = nameof(BareWorld))]
+    public void SetUpBare()
+    {
+        _bare = new World(new AVector2(0f, -9.81f));
+        _bare.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        _bare.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        _bare.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        var ground = _bare.CreateRectangle(60f, 1f, 1f, new AVector2(0f, -0.5f), 0f, BodyType.Static);
+        ground.IgnoreCCD = true;
+        for (var i = 0; i < Bodies; i++)
+        {
+            var p = Place(i);
+            var body = i % 2 == 0
+                ? _bare.CreateRectangle(0.8f, 0.8f, 1f, new AVector2(p.X, p.Y), 0.1f * i, BodyType.Dynamic)
+                : _bare.CreateCircle(0.4f, 1f, new AVector2(p.X, p.Y), BodyType.Dynamic);
+            body.AngularDamping = 0.05f;
+        }
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            BareStep();
+        }
+    }
+
+    [IterationSetup(Target = nameof(Runtime))]
+    public void SetUpRuntime()
+    {
+        _data = Path.Combine(Path.GetTempPath(), "trucksandbox-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_data);
+        _runtime = TruckSandbox.Engine.Runtime.Start(new RuntimeOptions { DataDirectory = _data, AssetsDirectory = _data });
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(60f, 1f);
+        for (var i = 0; i < Bodies; i++)
+        {
+            var go = new GameObject($"Body {i}");
+            go.transform.position = new Vector3(Place(i), 0f);
+            go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i % 2 == 0 ? 0.1f * i : 0f);
+            go.AddComponent<Rigidbody2D>().useAutoMass = true;
+            if (i % 2 == 0)
+            {
+                go.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.8f);
+            }
+            else
+            {
+                go.AddComponent<CircleCollider2D>().radius = 0.4f;
+            }
+        }
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            _runtime.Frame(Step);
+        }
+    }
+
+    [IterationCleanup(Target = nameof(Runtime))]
+    public void CleanUpRuntime()
+    {
+        _runtime.Shutdown();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = MeasuredSteps)]
+    public void BareWorld()
+    {
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            BareStep();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = MeasuredSteps)]
+    public void Runtime()
+    {
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            _runtime.Frame(Step);
+        }
+    }
+
+    private void BareStep()
+    {
+        var iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+        _bare.Step(Step, ref iterations);
+    }
+
+    // Ten columns, twenty rows, a little apart so they topple as they land.
+    private static Vector2 Place(int i) => new(((i % 10) - 4.5f) * 1.3f + (i / 10 % 2 * 0.3f), 1f + (i / 10 * 1.0f));
+}
