@@ -172,7 +172,10 @@ public sealed class FramePainter : IDisposable
         Corner(in m, v.X, v.Y, t.X, t.Y);
     }
 
-    /// <summary>The source region as texture coordinates from the top-left; an empty region is the whole texture.</summary>
+    /// <summary>
+    /// The source region as texture coordinates from the top-left; an empty region is the whole texture.
+    /// A negative width or height mirrors the region, which still covers x to x + |width|.
+    /// </summary>
     private static (float U0, float V0, float U1, float V1) TextureRegion(in DrawCommand command)
     {
         var source = command.Source;
@@ -180,7 +183,16 @@ public sealed class FramePainter : IDisposable
         {
             return (0f, 0f, 1f, 1f);
         }
-        return (source.X / texture.Width, source.Y / texture.Height, (source.X + source.Z) / texture.Width, (source.Y + source.W) / texture.Height);
+        var (u0, u1) = Span(source.X, source.Z, texture.Width);
+        var (v0, v1) = Span(source.Y, source.W, texture.Height);
+        return (u0, v0, u1, v1);
+    }
+
+    private static (float From, float To) Span(float start, float length, int size)
+    {
+        var near = start / size;
+        var far = (start + MathF.Abs(length)) / size;
+        return length < 0f ? (far, near) : (near, far);
     }
 
     private static void Corner(in Matrix4x4 m, float x, float y, float u, float v)

@@ -38,7 +38,7 @@ public sealed class TextureDrawingTests(WindowFixture window)
         { "whole texture", Vector4.Zero, WindowScene.Red, Green, WindowScene.Blue, Yellow },
         { "top-right quarter", new(Side, 0, Side, Side), Green, Green, Green, Green },
         { "bottom half", new(0, Side, 2 * Side, Side), WindowScene.Blue, Yellow, WindowScene.Blue, Yellow },
-        { "flipped across", new(2 * Side, 0, -2 * Side, 2 * Side), Green, WindowScene.Red, Yellow, WindowScene.Blue },
+        { "flipped across", new(0, 0, -2 * Side, 2 * Side), Green, WindowScene.Red, Yellow, WindowScene.Blue },
     };
 
     [Theory]
