@@ -90,20 +90,25 @@ public sealed class AnimationCurve
     /// <summary>Keys by time; of keys at the same time the one given last stays.</summary>
     private static Keyframe[] SortedDistinct(Keyframe[] keys)
     {
-        var sorted = new List<Keyframe>(keys.Length);
-        for (var i = 0; i < keys.Length; i++)
+        var order = new int[keys.Length];
+        for (var i = 0; i < order.Length; i++)
         {
-            var at = sorted.FindIndex(k => k.time == keys[i].time);
-            if (at >= 0)
+            order[i] = i;
+        }
+        // By time, and at equal times by the order given, so the last given comes last.
+        Array.Sort(order, (a, b) => keys[a].time != keys[b].time ? keys[a].time.CompareTo(keys[b].time) : a.CompareTo(b));
+        var sorted = new List<Keyframe>(keys.Length);
+        foreach (var index in order)
+        {
+            if (sorted.Count > 0 && sorted[^1].time == keys[index].time)
             {
-                sorted[at] = keys[i];
+                sorted[^1] = keys[index];
             }
             else
             {
-                sorted.Add(keys[i]);
+                sorted.Add(keys[index]);
             }
         }
-        sorted.Sort(static (a, b) => a.time.CompareTo(b.time));
         return sorted.ToArray();
     }
 

@@ -61,6 +61,19 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void LateUpdate_sees_the_values_of_this_frame_and_Update_those_of_the_last()
+    {
+        var reader = _go.AddComponent<FrameReader>();
+        _animation.AddClip(Slide(WrapMode.Once));
+        _animation.Play("Slide");
+
+        _process.Host.Run(31);
+
+        Assert.Equal(5f, reader.InLateUpdate, 3);
+        Assert.Equal(5f - (10f / 60f), reader.InUpdate, 3);
+    }
+
+    [Fact]
     public void Playing_an_unknown_clip_warns_and_changes_nothing()
     {
         _animation.AddClip(Slide(WrapMode.Loop));
