@@ -95,11 +95,11 @@ public sealed partial class ParticleSystem : Renderer
 
     internal int RunnerSlot { get; set; } = -1;
 
-    /// <summary>Starts the cycle from its beginning; a system already playing goes on.</summary>
+    /// <summary>Starts the cycle from its beginning; a system still emitting goes on, so a puff can be played again while the last one fades.</summary>
     public void Play()
     {
         _toldToPlayOrStop = true;
-        if (_playing)
+        if (_playing && _emitting)
         {
             return;
         }

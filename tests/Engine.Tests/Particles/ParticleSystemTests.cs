@@ -80,6 +80,27 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Play_while_emitting_goes_on_and_after_the_cycle_starts_a_new_puff()
+    {
+        _system.loop = false;
+        _system.duration = 0.1f;
+        _system.emission.AddBurst(0f, 4);
+        _system.Play();
+        _process.Host.Step();
+        _system.Play();
+        _process.Host.Run(3);
+        Assert.Equal(4, _system.particleCount);
+
+        _process.Host.Run(10);
+        Assert.False(_system.isEmitting);
+        _system.Play();
+        _process.Host.Step();
+
+        Assert.Equal(8, _system.particleCount);
+        Assert.True(_system.isEmitting);
+    }
+
+    [Fact]
     public void A_looping_cycle_bursts_again_each_round()
     {
         _system.duration = 0.5f;
