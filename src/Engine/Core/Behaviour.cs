@@ -9,7 +9,7 @@ namespace TruckSandbox.Engine;
 /// <item>OnEnable — each time it becomes enabled and active;</item>
 /// <item>Start — once, before its first physics step or frame;</item>
 /// <item>FixedUpdate — every physics step (0.02 s of game time, by an accumulator);</item>
-/// <item>Update — every frame; then routines and delayed calls resume;</item>
+/// <item>Update — every frame; then routines and delayed calls resume, then tweens, animations and particles move on;</item>
 /// <item>LateUpdate — after every frame;</item>
 /// <item>OnGUI — when the on-screen GUI is drawn;</item>
 /// <item>OnDisable — each time it stops being enabled and active;</item>

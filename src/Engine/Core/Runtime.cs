@@ -10,6 +10,8 @@ public sealed class Runtime
     private readonly List<IFixedStepper> _steppers = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<IFrameService> _frameServices = new();
+    private readonly List<IAfterUpdateService> _afterUpdateServices = new();
+    private bool _afterUpdateUnsorted;
     private double _accumulator;
 
     private Runtime(RuntimeOptions options)
@@ -104,6 +106,12 @@ public sealed class Runtime
         {
             _frameServices.Add(frameService);
         }
+        if (made is IAfterUpdateService afterUpdate)
+        {
+            // One made during the pass runs at its end this frame and takes its place from the next.
+            _afterUpdateServices.Add(afterUpdate);
+            _afterUpdateUnsorted = true;
+        }
         return made;
     }
 
@@ -138,6 +146,7 @@ public sealed class Runtime
         RunMoment(Objects.Updates, static b => b.RunUpdate());
         Routines.Resume(ResumePoint.AfterUpdate);
         Invokes.Run();
+        RunAfterUpdateServices();
         RunMoment(Objects.LateUpdates, static b => b.RunLateUpdate());
         DrawList.Build(Objects.Renderers, Objects.Cameras);
         RunMoment(Objects.Guis, static b => b.RunOnGUI());
@@ -173,6 +182,30 @@ public sealed class Runtime
         }
         Log.Write(LogLevel.Info, "Application quit");
         Log.Close();
+    }
+
+    private void RunAfterUpdateServices()
+    {
+        var services = _afterUpdateServices;
+        if (_afterUpdateUnsorted)
+        {
+            _afterUpdateUnsorted = false;
+            // Insertion sort: stable, and there are only a few.
+            for (var i = 1; i < services.Count; i++)
+            {
+                var s = services[i];
+                var j = i - 1;
+                for (; j >= 0 && services[j].AfterUpdateOrder > s.AfterUpdateOrder; j--)
+                {
+                    services[j + 1] = services[j];
+                }
+                services[j + 1] = s;
+            }
+        }
+        for (var i = 0; i < services.Count; i++)
+        {
+            services[i].AfterUpdate();
+        }
     }
 
     private void RunPhysicsSteps()
