@@ -39,8 +39,8 @@ public sealed class GestureInput : Behaviour
     /// <summary>When on, the first listed camera whose view has an object under the finger is the touch's camera.</summary>
     public bool autoUpdatePickedCamera;
 
-    /// <summary>How objects under a finger are found; the game sets the physics picker.</summary>
-    public static ITouchPicker? Picker { get; set; }
+    /// <summary>How objects under a finger are found: the nearest collider, unless a test says otherwise.</summary>
+    public static ITouchPicker? Picker { get; set; } = new ColliderTouchPicker();
 
     /// <summary>Switches the whole recognizer on or off (while off, fingers are forgotten and nothing is reported).</summary>
     public static bool isEnabled { get; private set; } = true;
@@ -67,7 +67,7 @@ public sealed class GestureInput : Behaviour
     {
         On_TouchStart = On_TouchDown = On_TouchUp = On_SimpleTap = null;
         Instance = null;
-        Picker = null;
+        Picker = new ColliderTouchPicker();
         isEnabled = true;
     }
 

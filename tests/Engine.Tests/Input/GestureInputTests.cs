@@ -125,3 +125,32 @@ public sealed class GestureInputTests : IDisposable
         }
     }
 }
+
+public sealed class GesturePickingTests : IDisposable
+{
+    private readonly EngineProcess _process = new();
+
+    public void Dispose() => _process.Dispose();
+
+    [Fact]
+    public void By_default_a_touch_picks_the_nearest_collider_under_the_finger()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        new GameObject("Gestures").AddComponent<GestureInput>();
+        var far = new GameObject("far");
+        far.transform.position = new Vector3(0, 0, 5);
+        far.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
+        var near = new GameObject("near");
+        near.transform.position = new Vector3(0, 0, 1);
+        near.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
+        GameObject? picked = null;
+        GestureInput.On_TouchStart += g => picked = g.pickedObject;
+        _process.Host.Run(2);
+
+        _process.Host.Press(new Vector2(Screen.width / 2f, Screen.height / 2f));
+        _process.Host.Step();
+
+        Assert.Same(near, picked);
+    }
+}
