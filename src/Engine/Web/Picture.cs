@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace TruckSandbox.Engine;
+
+/// <summary>A decoded picture: RGBA, 8 bits a channel, not premultiplied, rows from the top.</summary>
+public sealed class Picture
+{
+    public Picture(int width, int height, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"A {width}x{height} picture needs {(long)width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Rgba { get; }
+
+    /// <summary>
+    /// Decodes PNG or JPEG data; null for anything else, for damaged or cut-off data, and for a
+    /// picture wider or taller than <paramref name="maxSide"/> (so a tiny file cannot claim gigabytes).
+    /// </summary>
+    public static Picture? Decode(byte[] data, int maxSide = 8192)
+    {
+        if (data.Length == 0)
+        {
+            return null;
+        }
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData);
+        if (codec is null || (codec.EncodedFormat != SKEncodedImageFormat.Png && codec.EncodedFormat != SKEncodedImageFormat.Jpeg))
+        {
+            return null;
+        }
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+        {
+            return null;
+        }
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            return result == SKCodecResult.Success ? new Picture(width, height, rgba) : null;
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public byte[] EncodePng()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixels = SKData.CreateCopy(Rgba);
+        using var image = SKImage.FromPixels(info, pixels, info.RowBytes);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    /// <summary>A new texture holding a copy of the pixels.</summary>
+    public Texture2D ToTexture(string name = "Picture")
+    {
+        var texture = new Texture2D(Width, Height, name);
+        Buffer.BlockCopy(Rgba, 0, texture.Pixels, 0, Rgba.Length);
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace TruckSandbox.MakerServer;
+
+/// <summary>
+/// The sample content, read from editable files. "{server}" in a file stands for the server's own
+/// address, so links and pictures point back here on whatever port it runs. Files are read on each
+/// request (edits show at once); rendered pictures are kept, as rendering is the slow part.
+/// </summary>
+internal sealed partial class MakerContent
+{
+    public const string ServerPlaceholder = "{server}";
+    public const string CatalogueFile = "catalogue.xml";
+    public const string AppsFile = "apps.json";
+    public const string AdvertisementFile = "advertisement.xml";
+    public const int MaxPictureSide = 2048;
+
+    private readonly ConcurrentDictionary<string, Lazy<byte[]>> _pictures = new(StringComparer.Ordinal);
+
+    public MakerContent(string directory)
+    {
+        Directory = Path.GetFullPath(directory);
+        if (!File.Exists(Path.Combine(Directory, CatalogueFile)))
+        {
+            throw new DirectoryNotFoundException($"No maker content in '{Directory}' (no {CatalogueFile}).");
+        }
+    }
+
+    public string Directory { get; }
+
+    public string ArtDirectory => Path.Combine(Directory, "art");
+
+    public byte[] Text(string file, string serverAddress) =>
+        Encoding.UTF8.GetBytes(File.ReadAllText(Path.Combine(Directory, file), Encoding.UTF8).Replace(ServerPlaceholder, serverAddress, StringComparison.Ordinal));
+
+    /// <summary>
+    /// A picture named "art-WIDTHxHEIGHT.png" ("crane-512x256.png"), or null for a name that is not
+    /// of that form, names no art, or asks for a size out of range.
+    /// </summary>
+    public byte[]? Picture(string name)
+    {
+        var match = PictureName().Match(name);
+        if (!match.Success)
+        {
+            return null;
+        }
+        var art = match.Groups["art"].Value;
+        if (!int.TryParse(match.Groups["w"].Value, out var width) || !int.TryParse(match.Groups["h"].Value, out var height)
+            || width < 16 || height < 16 || width > MaxPictureSide || height > MaxPictureSide
+            || !File.Exists(Path.Combine(ArtDirectory, art + ".svg")))
+        {
+            return null;
+        }
+        return _pictures.GetOrAdd(name, _ => new Lazy<byte[]>(() => PictureRenderer.Render(ArtDirectory, art, width, height))).Value;
+    }
+
+    public static string EntityTag(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8)) + "\"";
+
+    [GeneratedRegex("^(?<art>[a-z0-9]+)-(?<w>[0-9]{2,4})x(?<h>[0-9]{2,4})\\.png$")]
+    private static partial Regex PictureName();
+}

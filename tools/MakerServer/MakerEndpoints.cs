@@ -1,0 +1,111 @@
+using System.Net;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+
+namespace TruckSandbox.MakerServer;
+
+/// <summary>The routes: what each of the maker's services answers.</summary>
+internal static partial class MakerEndpoints
+{
+    private const string Xml = "application/xml; charset=utf-8";
+    private const string Json = "application/json; charset=utf-8";
+
+    public static void Map(WebApplication app, MakerServerHost host, MakerContent content, Responder responder)
+    {
+        string Server() => host.Address;
+
+        app.Use(async (context, next) =>
+        {
+            var form = await ReadFormAsync(context.Request);
+            host.Record(new RecordedRequest(
+                context.Request.Method,
+                context.Request.Path.Value ?? "",
+                context.Request.QueryString.Value ?? "",
+                context.Request.Headers.IfNoneMatch.Count > 0 ? context.Request.Headers.IfNoneMatch.ToString() : null,
+                context.Request.ContentType,
+                form));
+            await next(context);
+        });
+
+        app.MapMethods("/market", ["GET", "POST"], async context =>
+        {
+            if (string.IsNullOrEmpty(context.Request.Query["name"].ToString()))
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "name is required");
+                return;
+            }
+            await responder.SendAsync(context, content.Text(MakerContent.CatalogueFile, Server()), Xml);
+        });
+
+        app.MapGet("/apps", async context =>
+        {
+            if (string.IsNullOrEmpty(context.Request.Query["name"].ToString()))
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "name is required");
+                return;
+            }
+            await responder.SendAsync(context, content.Text(MakerContent.AppsFile, Server()), Json);
+        });
+
+        app.MapPost("/subscribe", async context =>
+        {
+            var form = context.Request.HasFormContentType ? await context.Request.ReadFormAsync(context.RequestAborted) : null;
+            string Field(string name) => form?[name].ToString() ?? "";
+            var mail = Field("mail");
+            if (!LooksLikeMail(mail))
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "mail is missing or not valid");
+                return;
+            }
+            host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name")));
+            await responder.SendAsync(context, "subscribed\n"u8.ToArray(), "text/plain; charset=utf-8");
+        });
+
+        app.MapMethods("/adv2/{id}", ["GET", "POST"], async context =>
+            await responder.SendAsync(context, content.Text(MakerContent.AdvertisementFile, Server()), Xml));
+
+        app.MapGet("/pictures/{name}", async (HttpContext context, string name) =>
+        {
+            var picture = content.Picture(name);
+            if (picture is null)
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status404NotFound, "no such picture");
+                return;
+            }
+            await responder.SendAsync(context, picture, "image/png");
+        });
+
+        app.MapGet("/store/{id}", async (HttpContext context, string id) =>
+        {
+            var page = $"<!doctype html><meta charset=\"utf-8\"><title>Demo store</title><p>This is the demo store page of <b>{WebUtility.HtmlEncode(id)}</b>, served by the local maker server.</p>";
+            await responder.SendAsync(context, System.Text.Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
+        });
+
+        app.MapGet("/", async context => await Responder.WritePlainAsync(context, StatusCodes.Status200OK,
+            "Maker server: POST /market?name=ID, GET /apps?name=ID, POST /subscribe, POST /adv2/ID, GET /pictures/ART-WxH.png"));
+    }
+
+    private static bool LooksLikeMail(string mail) => mail.Length <= 254 && SimpleMail().IsMatch(mail);
+
+    private static async Task<IReadOnlyList<KeyValuePair<string, string>>> ReadFormAsync(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+        {
+            return [];
+        }
+        try
+        {
+            var form = await request.ReadFormAsync(request.HttpContext.RequestAborted);
+            return form.Select(f => new KeyValuePair<string, string>(f.Key, f.Value.ToString())).ToList();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // A broken form is recorded as none; the route answers it.
+            return [];
+        }
+    }
+
+    [GeneratedRegex("^[^@\\s]+@[^@\\s]+\\.[^@\\s]+$")]
+    private static partial Regex SimpleMail();
+}
