@@ -31,6 +31,7 @@ var runtime = GameProcess.Start(new RuntimeOptions
 });
 runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
+LocalMakerServers.StartIfConfigured();
 if (options.Scene is { } scene)
 {
     runtime.Scenes.Load(scene);
