@@ -87,7 +87,7 @@ public sealed class CacheCrashTests : IDisposable
         return line.Wait(Budget) && line.Result == "ready";
     }
 
-    /// <summary>The writer is built with the solution, beside this test's output in the same configuration.</summary>
+    /// <summary>The writer is built before these tests (a build-order reference), in the same configuration.</summary>
     private static string WriterAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -99,7 +99,7 @@ public sealed class CacheCrashTests : IDisposable
         Assert.True(root is not null, $"no TruckSandbox.slnx above {here.FullName}");
         var configuration = here.Parent?.Name ?? "Debug";
         var writer = Path.Combine(root!.FullName, "tests", "CacheWriter", "bin", configuration, here.Name, "TruckSandbox.CacheWriter.dll");
-        Assert.True(File.Exists(writer), $"the writer is not built at {writer}: build the solution first (dotnet build TruckSandbox.slnx)");
+        Assert.True(File.Exists(writer), $"the writer is not built at {writer}: build tests/Game.Tests, which builds it first");
         return writer;
     }
 }
