@@ -10,6 +10,7 @@ namespace TruckSandbox.Game.SceneContent;
 public sealed class BackdropCover : Behaviour
 {
     private SpriteRenderer? _picture;
+    private Camera? _camera;
 
     /// <summary>Where a crop is taken from: 1 keeps the top edge in view, 0 the bottom edge, 0.5 crops both alike.</summary>
     public float keepTop = 0.5f;
@@ -29,7 +30,12 @@ public sealed class BackdropCover : Behaviour
 
     private void Fit()
     {
-        var camera = Camera.main;
+        // Looking the camera up every frame would allocate; it is found again only when it is gone.
+        if (!_camera.IsAlive())
+        {
+            _camera = Camera.main;
+        }
+        var camera = _camera;
         if (_picture?.sprite is not { } sprite || camera is null)
         {
             return;
