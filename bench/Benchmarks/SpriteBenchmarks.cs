@@ -39,7 +39,7 @@ public class SpriteBenchmarks
     }
 
     // The benchmark runs from a generated folder; the art is found beside the program or up in the checkout.
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

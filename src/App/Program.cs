@@ -73,7 +73,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
 
 static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
 {
-    var settings = new WindowSettings { Width = options.Width, Height = options.Height };
+    var settings = new WindowSettings { Width = options.Width, Height = options.Height, Icon = WindowIcon.FromSplash() };
     // A screenshot or a scripted play runs on the headless host's frame time, so it repeats exactly.
     var fixedFrameTime = options.Screenshot is not null || script is not null ? DesktopHost.DefaultFrameTime : (float?)null;
     DesktopHost host;

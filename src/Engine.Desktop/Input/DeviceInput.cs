@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace TruckSandbox.Engine.Desktop;
 
 /// <summary>
-/// The window's mouse, touch points and keys as the runtime's pointers and named buttons. The
-/// mouse is pointer 0 (the left button is the finger); touch points are pointers from 1.
+/// The window's mouse, touch points and keys as the runtime's pointers and named buttons, and
+/// the typed characters as its text input. The mouse is pointer 0 (the left button is the finger);
+/// touch points are pointers from 1.
 /// Positions are turned to screen pixels from the bottom-left.
 /// </summary>
 public sealed class DeviceInput
@@ -40,7 +41,16 @@ public sealed class DeviceInput
         var height = Raylib.GetScreenHeight();
         PollMouse(runtime.Pointers, height);
         PollTouches(runtime.Pointers, height);
-        PollKeys(runtime.Buttons);
+        PollKeys(runtime.Buttons, runtime.Text);
+        PollCharacters(runtime.Text);
+    }
+
+    private static void PollCharacters(TextInput text)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            text.EnqueueCodePoint(c);
+        }
     }
 
     private void PollMouse(PointerInput pointers, int height)
@@ -98,7 +108,7 @@ public sealed class DeviceInput
         _touchCount = seen;
     }
 
-    private void PollKeys(ButtonInput buttons)
+    private void PollKeys(ButtonInput buttons, TextInput text)
     {
         // The queue keeps presses that were let go before this poll, which the key state alone loses.
         Array.Clear(_pressed);
@@ -108,6 +118,15 @@ public sealed class DeviceInput
             if (code == (int)KeyboardKey.F11)
             {
                 FullScreenPressed = true;
+            }
+            // Editing keys type no character of their own; text fields read them from the typed text.
+            if (code == (int)KeyboardKey.Backspace)
+            {
+                text.Enqueue('\b');
+            }
+            else if (code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
+            {
+                text.Enqueue('\n');
             }
             for (var i = 0; i < Keys.Length; i++)
             {

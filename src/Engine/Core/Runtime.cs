@@ -55,6 +55,9 @@ public sealed class Runtime
 
     public ButtonInput Buttons { get; } = new();
 
+    /// <summary>Characters typed, queued by the keyboard and taken as each frame's text.</summary>
+    public TextInput Text { get; } = new();
+
     /// <summary>The sound device; null until a window host sets one, and then everything is silent.</summary>
     public IAudioOutput? AudioOutput { get; set; }
 
@@ -135,6 +138,7 @@ public sealed class Runtime
 
         Pointers.BeginFrame(clock.Time);
         Buttons.BeginFrame();
+        Text.BeginFrame();
         for (var i = 0; i < _frameServices.Count; i++)
         {
             _frameServices[i].BeginFrame();

@@ -15,6 +15,9 @@ public sealed class Camera : Behaviour
 
     public float depth;
 
+    /// <summary>Where the view begins in front of the camera; things placed just beyond it are in front of the scene.</summary>
+    public float nearClipPlane = 0.3f;
+
     public int cullingMask = ~0;
 
     public Color backgroundColor = Color.FromHex("#7FD3FF");
@@ -70,6 +73,16 @@ public sealed class Camera : Behaviour
         var p = transform.position;
         var ppu = pixelsPerUnit;
         return new Vector3(p.X + ((screen.X - (Screen.width / 2f)) / ppu), p.Y + ((screen.Y - (Screen.height / 2f)) / ppu), p.Z + screen.Z);
+    }
+
+    /// <summary>The world rectangle the camera shows, from its bottom-left corner, as the sprite toolkit measures layouts.</summary>
+    public Rect ScreenExtents
+    {
+        get
+        {
+            var (left, bottom, right, top) = WorldExtents;
+            return Rect.MinMax(left, bottom, right, top);
+        }
     }
 
     /// <summary>The world rectangle the camera shows: (left, bottom, right, top).</summary>

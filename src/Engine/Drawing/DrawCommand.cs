@@ -48,7 +48,4 @@ public struct DrawCommand
 
     /// <summary>The object that emitted the command, so tests and pickers can find what is where.</summary>
     public EngineObject? Owner;
-
-    /// <summary>Order of emission, so equal depths keep a steady order from frame to frame.</summary>
-    internal int Sequence;
 }

@@ -7,7 +7,10 @@ namespace TruckSandbox.Engine;
 public sealed class DrawList
 {
     private readonly List<CameraPass> _passes = new();
-    private readonly List<DrawCommand> _screen = new();
+    private readonly List<Camera> _cameras = new();
+    private List<DrawCommand> _screen = new();
+    private List<DrawCommand> _screenScratch = new();
+    private DrawSortKey[] _keys = new DrawSortKey[64];
     private int _passCount;
     private List<DrawCommand>? _current;
 
@@ -17,14 +20,8 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> ScreenCommands => _screen;
 
-    private readonly List<Camera> _cameras = new();
-    private int _sequence;
-
-    public void Add(DrawCommand command)
-    {
-        command.Sequence = _sequence++;
-        (_current ?? _screen).Add(command);
-    }
+    /// <summary>Adds a command; among equals in depth and order, the one added later is drawn on top.</summary>
+    public void Add(DrawCommand command) => (_current ?? _screen).Add(command);
 
     /// <summary>Every command of every pass, then the screen ones.</summary>
     public IEnumerable<DrawCommand> All()
@@ -45,7 +42,6 @@ public sealed class DrawList
     internal void Build(List<Renderer> renderers, List<Camera> cameras)
     {
         _passCount = 0;
-        _sequence = 0;
         _screen.Clear();
         _cameras.Clear();
         foreach (var c in cameras)
@@ -72,7 +68,7 @@ public sealed class DrawList
                     r.Emit(this);
                 }
             }
-            pass.Commands.Sort(FarToNearComparison);
+            pass.Sort(ref _keys);
         }
         _current = null;
         foreach (var r in renderers)
@@ -84,39 +80,58 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>After the GUI has added its screen commands: screen commands in their order.</summary>
-    internal void Finish()
-    {
-        _screen.Sort(static (a, b) =>
-        {
-            var order = a.SortingOrder.CompareTo(b.SortingOrder);
-            return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
-        });
-    }
+    /// <summary>After the GUI has added its screen commands: screen commands in their order (z plays no part on the screen).</summary>
+    internal void Finish() => SortInto(ref _screen, ref _screenScratch, ref _keys, byDepth: false);
 
-    private static readonly Comparison<DrawCommand> FarToNearComparison = FarToNear;
-
-    private static int FarToNear(DrawCommand a, DrawCommand b)
+    /// <summary>
+    /// Sorts small keys rather than the large commands, then copies each command once into its place:
+    /// farther first (when by depth), then the smaller sorting order, then the order of emission.
+    /// </summary>
+    private static void SortInto(ref List<DrawCommand> commands, ref List<DrawCommand> scratch, ref DrawSortKey[] keys, bool byDepth)
     {
-        var z = b.Z.CompareTo(a.Z);
-        if (z != 0)
+        var count = commands.Count;
+        if (count < 2)
         {
-            return z;
+            return;
         }
-        var order = a.SortingOrder.CompareTo(b.SortingOrder);
-        return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
+        if (keys.Length < count)
+        {
+            keys = new DrawSortKey[Math.Max(count, keys.Length * 2)];
+        }
+        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var c = ref source[i];
+            keys[i] = new DrawSortKey(byDepth ? c.Z : 0f, c.SortingOrder, i);
+        }
+        Array.Sort(keys, 0, count);
+        scratch.Clear();
+        if (scratch.Capacity < count)
+        {
+            scratch.Capacity = count;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            scratch.Add(source[keys[i].Index]);
+        }
+        (commands, scratch) = (scratch, commands);
     }
 
     public sealed class CameraPass
     {
+        private List<DrawCommand> _scratch = new();
+        private List<DrawCommand> _commands = new();
+
         public Camera Camera { get; private set; } = null!;
 
-        public List<DrawCommand> Commands { get; } = new();
+        public List<DrawCommand> Commands => _commands;
 
         internal void Begin(Camera camera)
         {
             Camera = camera;
-            Commands.Clear();
+            _commands.Clear();
         }
+
+        internal void Sort(ref DrawSortKey[] keys) => SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
     }
 }

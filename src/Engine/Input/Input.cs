@@ -12,5 +12,8 @@ public static class Input
     /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
     public static bool backKeyDown => Runtime.Current.Buttons.WentDown(ButtonInput.Back);
 
+    /// <summary>The characters typed since the last frame ('\b' is a backspace, '\n' an enter).</summary>
+    public static string inputString => Runtime.Current.Text.FrameText;
+
     public static IReadOnlyList<Pointer> pointers => Runtime.Current.Pointers.Active;
 }

@@ -1,17 +1,24 @@
+using System.Numerics;
 using BuildSystem;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.SceneContent;
 
-/// <summary>The vehicle menu, the game's main scene.</summary>
+/// <summary>The vehicle menu, the game's main scene: the meadow backdrop under the menu's eight vehicle icons.</summary>
 public static class MainMenuScene
 {
     public const string Name = "mainMenu";
+    public const string ArtPath = "Sprites/Menu";
 
     public static void Build()
     {
         new GameObject("BuildConfig").AddComponent<BuildConfigLoader>();
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
+        SceneCamera.Add(Color.FromHex("#7FD3FF"));
+        new GameObject("GestureInput").AddComponent<GestureInput>();
+        var backdrop = SceneCamera.Picture(SpriteCollection.Load(ArtPath), "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
+        backdrop?.gameObject.AddComponent<BackdropCover>();
+        new GameObject("MainMenu").AddComponent<MainMenu>();
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+
+namespace TruckSandbox.Game.Shell;
+
+/// <summary>
+/// The on-screen menu of eight vehicle icons, laid out for a 1024 × 768 screen and scaled to the
+/// screen's height, centred across its width. Each icon but the crane opens the trial scene.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    public const float LayoutWidth = 1024f;
+    public const float LayoutHeight = 768f;
+    public const string IconFolder = "Textures/Main/";
+    public const string TrialScene = "TestCarScene";
+    public const string CraneMessage = "OOOO";
+
+    public Vector2 _cranePosition = new(124f, 267f);
+    public Vector2 _tLoaderPosition = new(415.6f, 305.4f);
+    public Vector2 _tractorPosition = new(688.4f, 256.6f);
+    public Vector2 _graderPosition = new(293f, 419f);
+    public Vector2 _qTrackPosition = new(584f, 413f);
+    public Vector2 _loaderPosition = new(38f, 526.7f);
+    public Vector2 _tipperPosition = new(387f, 590f);
+    public Vector2 _monsterPosition = new(727f, 548.6f);
+
+    public GUIStyle _craneStyle = new();
+    public GUIStyle EmptyStyle = new();
+
+    public Texture2D? _craneTexture;
+    public Texture2D? _tLoaderTexture;
+    public Texture2D? _tractorTexture;
+    public Texture2D? _graderTexture;
+    public Texture2D? _qTrackTexture;
+    public Texture2D? _loaderTexture;
+    public Texture2D? _tipperTexture;
+    public Texture2D? _monsterTexture;
+
+    public float _scale;
+    public float _textureScale = 1f;
+    public float _deltaX;
+
+    /// <summary>"ipad" on a 1024 × 768 screen, else "ipadRetina".</summary>
+    public string PictureSet { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        _scale = Screen.height / LayoutHeight;
+        _deltaX = (Screen.width - (LayoutWidth * _scale)) / 2f;
+        if (Screen.width == (int)LayoutWidth && Screen.height == (int)LayoutHeight)
+        {
+            PictureSet = "ipad";
+            _textureScale = 1f;
+        }
+        else
+        {
+            PictureSet = "ipadRetina";
+            _textureScale = Screen.height / 1536f;
+        }
+        _craneTexture = LoadIcon("craneTruckIcon");
+        _tLoaderTexture = LoadIcon("tLoaderIcon");
+        _tractorTexture = LoadIcon("tractorIcon");
+        _graderTexture = LoadIcon("graderIcon");
+        _qTrackTexture = LoadIcon("qTrackIcon");
+        _loaderTexture = LoadIcon("loaderIcon");
+        _tipperTexture = LoadIcon("tipperIcon");
+        _monsterTexture = LoadIcon("monsterIcon");
+    }
+
+    protected override void Start()
+    {
+        _craneStyle.normal.background = _craneTexture;
+        _craneStyle.active.background = _craneTexture;
+    }
+
+    protected override void OnGUI()
+    {
+        if (GUI.Button(ButtonRect(_cranePosition, _craneTexture), (Texture2D?)null, _craneStyle))
+        {
+            Log.Info(CraneMessage);
+        }
+        VehicleButton(_tLoaderPosition, _tLoaderTexture);
+        VehicleButton(_tractorPosition, _tractorTexture);
+        VehicleButton(_graderPosition, _graderTexture);
+        VehicleButton(_qTrackPosition, _qTrackTexture);
+        VehicleButton(_loaderPosition, _loaderTexture);
+        VehicleButton(_tipperPosition, _tipperTexture);
+        VehicleButton(_monsterPosition, _monsterTexture);
+    }
+
+    /// <summary>The screen rectangle (pixels from the top-left) of an icon placed at a layout position.</summary>
+    public Rect ButtonRect(Vector2 position, Texture2D? icon)
+    {
+        var width = icon is null ? 0f : icon.Width * _textureScale;
+        var height = icon is null ? 0f : icon.Height * _textureScale;
+        return new Rect((position.X * _scale) + _deltaX, position.Y * _scale, width, height);
+    }
+
+    private void VehicleButton(Vector2 position, Texture2D? icon)
+    {
+        if (GUI.Button(ButtonRect(position, icon), icon, EmptyStyle))
+        {
+            SceneManager.Instanse.LoadLevel(TrialScene, true);
+        }
+    }
+
+    private Texture2D? LoadIcon(string name)
+    {
+        var path = IconFolder + PictureSet + "/icon/" + name;
+        var icon = Resources.Load<Texture2D>(path);
+        if (icon is null)
+        {
+            Log.Error($"Menu icon '{path}' is missing; its button is left out.");
+        }
+        return icon;
+    }
+}

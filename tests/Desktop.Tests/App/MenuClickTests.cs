@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace TruckSandbox.Desktop.Tests.App;
+
+/// <summary>The real game under X: a real pointer press on a vehicle of the menu opens it through the loading scene.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuClickTests(WindowFixture window)
+{
+    // The tipper icon's middle on a 1024 × 768 window, from the top-left: its rectangle is (387, 590, 200, 116).
+    private const int TipperX = 487;
+    private const int TipperY = 648;
+
+    [Fact]
+    public async Task Clicking_a_vehicle_picture_opens_its_scene_through_the_loader()
+    {
+        if (!window.Ready || !Xdotool.Available())
+        {
+            return;
+        }
+        using var app = new AppProcess();
+        var shot = Path.Combine(app.Root, "after-click.png");
+        // Fixed frames at the window's pace: about ten seconds, then the last frame is kept.
+        using var game = app.Start("--size", "1024x768", "--scene", "mainMenu", "--screenshot", shot, "--frames", "600");
+        var errors = game.StandardError.ReadToEndAsync();
+        var output = new List<string>();
+        ReadUntil(game, output, "Scene loaded: mainMenu");
+        var id = Xdotool.WindowNamed("TruckSandbox");
+        Xdotool.Run("mousemove", "--window", id, TipperX.ToString(), TipperY.ToString());
+        // A press and release between two frames would be lost: hold it a few frames.
+        Xdotool.Run("mousedown", "1");
+        await Task.Delay(100);
+        Xdotool.Run("mouseup", "1");
+
+        var opened = ReadUntil(game, output, "Scene loaded: TestCarScene");
+        output.AddRange(game.StandardOutput.ReadToEnd().Split('\n'));
+        var exit = AppProcess.Finish(game);
+
+        Assert.True(opened, $"the vehicle scene never opened: {string.Join('\n', output)} {await errors}");
+        Assert.True(exit == 0, $"exit {exit}: {string.Join('\n', output)}");
+        var loader = output.FindIndex(l => l.EndsWith("Scene loaded: Loader", StringComparison.Ordinal));
+        var vehicle = output.FindIndex(l => l.EndsWith("Scene loaded: TestCarScene", StringComparison.Ordinal));
+        Assert.InRange(loader, 0, vehicle - 1);
+        var picture = Picture.Read(shot);
+        var (r, g, b, _) = picture.At(512, 767 - 700);
+        Assert.True(Math.Abs(r - 0x8A) + Math.Abs(g - 0x5A) + Math.Abs(b - 0x33) <= 24, $"the last frame shows ({r}, {g}, {b}) where the vehicle scene's ground is");
+    }
+
+    /// <summary>Reads the game's lines until one ends with the text; false if the game ended first.</summary>
+    private static bool ReadUntil(Process game, List<string> output, string text)
+    {
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            output.Add(line);
+            if (line.EndsWith(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Shell;
+
+namespace TruckSandbox.Game.Tests.Shell.Menu;
+
+/// <summary>The eight-icon menu: its scales on three screens, its buttons and where a child's hands rest.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private const int Budget = 60 * 10;
+    private readonly TestProcess _process = new();
+
+    public MainMenuTests()
+    {
+        GameScenes.Register(_process.Runtime);
+    }
+
+    public void Dispose() => _process.Dispose();
+
+    private HeadlessHost Host => _process.Host;
+
+    [Theory]
+    [InlineData(2048, 1536, "ipadRetina", 1f, 2f, 0f)]
+    [InlineData(1280, 720, "ipadRetina", 0.46875f, 0.9375f, 160f)]
+    [InlineData(1024, 768, "ipad", 1f, 1f, 0f)]
+    [InlineData(1024, 600, "ipadRetina", 0.390625f, 0.78125f, 112f)]
+    public void The_menu_scales_to_the_screen_height_and_centres_across(int width, int height, string set, float textureScale, float scale, float deltaX)
+    {
+        var menu = Open(width, height);
+
+        Assert.Equal((set, textureScale, scale, deltaX), (menu.PictureSet, menu._textureScale, menu._scale, menu._deltaX));
+        var crane = menu.ButtonRect(menu._cranePosition, menu._craneTexture);
+        Assert.Equal(new Rect((124f * scale) + deltaX, 267f * scale, menu._craneTexture!.Width * textureScale, menu._craneTexture.Height * textureScale), crane);
+        Assert.Same(menu._craneTexture, menu._craneStyle.normal.background);
+        Assert.Same(menu._craneTexture, menu._craneStyle.active.background);
+        Assert.Empty(_process.Log.Errors());
+    }
+
+    [Fact]
+    public void The_retina_pictures_on_the_large_screen_cover_what_the_small_ones_cover_on_the_small_screen()
+    {
+        var small = Open(1024, 768);
+        var smallTipper = small.ButtonRect(small._tipperPosition, small._tipperTexture);
+        var large = Open(2048, 1536);
+
+        var largeTipper = large.ButtonRect(large._tipperPosition, large._tipperTexture);
+
+        Assert.Equal(new Rect(smallTipper.x * 2, smallTipper.y * 2, smallTipper.width * 2, smallTipper.height * 2), largeTipper);
+    }
+
+    [Fact]
+    public void Every_icon_is_a_big_target_and_none_reaches_the_bottom_where_hands_rest()
+    {
+        var menu = Open(1024, 768);
+
+        foreach (var (position, icon) in Icons(menu))
+        {
+            var rect = menu.ButtonRect(position, icon);
+            Assert.True(rect.width >= 100 && rect.height >= 100, $"the icon {icon!.name} is only {rect.width}×{rect.height}");
+            Assert.True(rect.yMax <= 768 * 0.92f, $"the icon {icon!.name} reaches {rect.yMax}, into the bottom 8 %");
+        }
+    }
+
+    [Fact]
+    public void A_vehicle_icon_opens_the_trial_scene_through_the_loader()
+    {
+        var menu = Open(1280, 720);
+        var seen = new List<string>();
+        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
+
+        Click(menu.ButtonRect(menu._tipperPosition, menu._tipperTexture).center);
+
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == TestCarScene.Name, Budget));
+        Assert.Equal([SceneManager.LoaderScene, TestCarScene.Name], seen);
+        Assert.Equal([TestCarScene.Name, MainMenuScene.Name], SceneManager.Instanse.Stack);
+    }
+
+    [Fact]
+    public void The_crane_only_writes_its_word_to_the_log()
+    {
+        var menu = Open(1024, 768);
+
+        Click(menu.ButtonRect(menu._cranePosition, menu._craneTexture).center);
+        Host.Run(60);
+
+        Assert.Single(_process.Log.Entries, e => e.Text == MainMenu.CraneMessage);
+        Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
+        Assert.Equal([MainMenuScene.Name], SceneManager.Instanse.Stack);
+    }
+
+    private MainMenu Open(int width, int height)
+    {
+        _process.Runtime.ScreenSize = (width, height);
+        SceneManager.Instanse.LoadLevel(MainMenuScene.Name, false);
+        Host.Step();
+        Host.Step();
+        return GameObject.FindObjectOfType<MainMenu>()!;
+    }
+
+    /// <summary>A press and a release a few frames later at a GUI point (pixels from the top-left).</summary>
+    private void Click(Vector2 gui)
+    {
+        var screen = new Vector2(gui.X, Screen.height - gui.Y);
+        var finger = Host.Press(screen);
+        Host.Run(3);
+        Host.Release(finger, screen);
+        Host.Step();
+    }
+
+    private static (Vector2, Texture2D?)[] Icons(MainMenu m) =>
+    [
+        (m._cranePosition, m._craneTexture), (m._tLoaderPosition, m._tLoaderTexture), (m._tractorPosition, m._tractorTexture),
+        (m._graderPosition, m._graderTexture), (m._qTrackPosition, m._qTrackTexture), (m._loaderPosition, m._loaderTexture),
+        (m._tipperPosition, m._tipperTexture), (m._monsterPosition, m._monsterTexture),
+    ];
+}
