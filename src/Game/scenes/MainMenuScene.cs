@@ -13,5 +13,6 @@ public static class MainMenuScene
     {
         new GameObject("BuildConfig").AddComponent<BuildConfigLoader>();
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
+        ShellObjects.AddToScene();
     }
 }

@@ -8,5 +8,9 @@ public static class TestCarScene
 {
     public const string Name = "TestCarScene";
 
-    public static void Build() => new GameObject("Navigation").AddComponent<SceneManagerControl>();
+    public static void Build()
+    {
+        new GameObject("Navigation").AddComponent<SceneManagerControl>();
+        ShellObjects.AddToScene();
+    }
 }
