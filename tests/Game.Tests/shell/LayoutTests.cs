@@ -102,4 +102,34 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(13.333f, corner.X, 3);
         Assert.Equal(1.5f, corner.Y, 3);
     }
+
+    [Fact]
+    public void A_message_view_says_the_open_scenes_name_in_the_current_language_and_fits_its_bar_to_it()
+    {
+        const string svg = "<svg xmlns='http://www.w3.org/2000/svg' width='50' height='50'><rect width='50' height='50' fill='#FFFFFF'/></svg>";
+        var art = SpriteCollection.FromSvg("bubble", new Dictionary<string, string> { ["part"] = svg });
+        MessageView? view = null;
+        _process.Runtime.Scenes.Register("mainMenu", () =>
+        {
+            GameObject Part(string name)
+            {
+                var go = new GameObject(name);
+                go.AddComponent<SpriteRenderer>().sprite = art[0];
+                return go;
+            }
+            view = new GameObject("bubble").AddComponent<MessageView>();
+            var text = new GameObject("text");
+            text.AddComponent<TextMesh>();
+            (view.Text, view.Left, view.Right, view.Bar, view.PopUp) = (text, Part("left"), Part("right"), Part("bar"), new GameObject("popUp"));
+        });
+        _process.Runtime.Scenes.Load("mainMenu");
+        _process.Host.Run(2);
+
+        var mesh = view!.Text!.GetComponent<TextMesh>()!;
+        Assert.Equal("Vehicles", mesh.text);
+        Assert.True(view.Bar!.GetComponent<SpriteRenderer>()!.TryGetWorldBounds(out var bar));
+        Assert.Equal(mesh.RenderedWidth - 0.5f + 0.005f, bar.width, 3);
+        Assert.Equal(bar.xMin, view.Left!.transform.localPosition.X, 3);
+        Assert.Equal(bar.xMax, view.Right!.transform.localPosition.X, 3);
+    }
 }
