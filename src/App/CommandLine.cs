@@ -24,6 +24,9 @@ public sealed record CommandLine
     /// <summary>A file of timed touches and keys to play.</summary>
     public string? Script { get; init; }
 
+    /// <summary>The device language to pretend ("Russian"); null reads it from the user's locale.</summary>
+    public string? Language { get; init; }
+
     public const int DefaultWidth = 1024;
     public const int DefaultHeight = 768;
     public const int DefaultScreenshotFrame = 120;
@@ -60,6 +63,9 @@ public sealed record CommandLine
                 case "--script":
                     result = result with { Script = Value(args, ++i, "--script") };
                     break;
+                case "--lang":
+                    result = result with { Language = LanguageName(args, ++i) };
+                    break;
                 default:
                     throw new ArgumentException($"Unknown argument '{args[i]}'.");
             }
@@ -73,12 +79,13 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
-                            [--scene NAME] [--seed N] [--headless]
+                            [--scene NAME] [--lang NAME] [--seed N] [--headless]
           --size WxH          window size in pixels (default 1024x768)
           --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
           --screenshot FILE   write a PNG of the window after that frame, then quit
           --script FILE       play timed touches and keys from a file (see README)
           --scene NAME        start in that scene instead of the splash
+          --lang NAME         play in that device language (English, Russian, Japanese ...)
           --seed N            seed of the game's randomness, to repeat a run exactly
           --headless          run without a window, printing the engine log
         """;
@@ -98,6 +105,20 @@ public sealed record CommandLine
             return (w, h);
         }
         throw new ArgumentException($"--size needs a width and height in pixels like 1024x768 (each 1 to {MaxSide}), not '{text}'.");
+    }
+
+    /// <summary>Language names are words of letters: the name becomes part of a resource path.</summary>
+    private static string LanguageName(IReadOnlyList<string> args, int i)
+    {
+        var name = Value(args, i, "--lang");
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetter(c))
+            {
+                throw new ArgumentException($"--lang needs a language name of letters such as English or Russian, not '{name}'.");
+            }
+        }
+        return name;
     }
 
     private static string PngPath(IReadOnlyList<string> args, int i)

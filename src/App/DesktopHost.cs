@@ -54,8 +54,9 @@ public sealed class DesktopHost : IDisposable
             _devices.Poll(Runtime);
             if (_devices.FullScreenPressed)
             {
-                _window.ToggleFullScreen();
+                Runtime.FullScreen = !Runtime.FullScreen;
             }
+            _window.FollowFullScreen(Runtime.FullScreen);
             Runtime.ScreenSize = _window.Size;
             var frameTime = FixedFrameTime ?? MeasuredFrameTime();
             script?.Feed(Runtime, Elapsed + frameTime);

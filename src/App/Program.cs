@@ -26,6 +26,7 @@ var runtime = GameProcess.Start(new RuntimeOptions
 {
     DataDirectory = dataDirectory,
     Seed = options.Seed,
+    Language = options.Language,
     Console = Console.Out,
     LogFile = Path.Combine(dataDirectory, "log.txt"),
 });

@@ -22,6 +22,7 @@ public static class GameProcess
         Shell.DontDestroy.ResetForNewProcess();
         Shell.DontDestroyOnScenes.ResetForNewProcess();
         Shell.ExitWindow.ResetForNewProcess();
+        Shell.ExitWindowController.ResetForNewProcess();
         return runtime;
     }
 }

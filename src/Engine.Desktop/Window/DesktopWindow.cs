@@ -9,6 +9,7 @@ namespace TruckSandbox.Engine.Desktop;
 public sealed class DesktopWindow : IDisposable
 {
     private bool _closed;
+    private bool? _followed;
 
     private DesktopWindow()
     {
@@ -57,6 +58,23 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Borderless full screen at the monitor's own size, so the display mode never changes under the player.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Goes full screen or back to a window when the game's wish changes (and at the first call, if
+    /// the window is not already as wished); a toggle by other means is left alone until the wish changes.
+    /// </summary>
+    public void FollowFullScreen(bool wanted)
+    {
+        if (_followed == wanted)
+        {
+            return;
+        }
+        _followed = wanted;
+        if (IsFullScreen != wanted)
+        {
+            ToggleFullScreen();
+        }
+    }
 
     public void Dispose()
     {

@@ -64,6 +64,9 @@ public sealed class Runtime
     /// <summary>The screen in pixels; the window sets it when it opens or is resized.</summary>
     public (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
 
+    /// <summary>Whether the game wants full screen; a window host follows it and flips it on its own full-screen key.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>What the last frame showed.</summary>
     public DrawList DrawList { get; } = new();
 

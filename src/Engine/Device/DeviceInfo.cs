@@ -15,7 +15,8 @@ public sealed class DeviceInfo
     /// <summary>The engine's name of the device language, e.g. "English"; "Unknown" when it has none.</summary>
     public string Language { get; set; }
 
-    public int SystemMemoryMegabytes { get; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    /// <summary>Memory the process may use; settable so a test can stand for another device.</summary>
+    public int SystemMemoryMegabytes { get; set; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
     public string Model { get; } = ReadModel();
 

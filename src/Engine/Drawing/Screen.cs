@@ -13,4 +13,11 @@ public static class Screen
     public static int height => Size.Height;
 
     public static float aspect => (float)Size.Width / Size.Height;
+
+    /// <summary>Full screen or a window; the window follows a change from the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => Runtime.Current.FullScreen;
+        set => Runtime.Current.FullScreen = value;
+    }
 }

@@ -91,6 +91,11 @@ public sealed class GestureInput : Behaviour
 
     protected override void Update()
     {
+        // A recognizer kept across loads takes over when the scene's own one is gone.
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
         // One recognizer reports for the whole scene, so a second one never doubles the events.
         if (!isEnabled || Instance != this)
         {

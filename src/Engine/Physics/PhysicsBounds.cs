@@ -13,8 +13,10 @@ internal static class PhysicsBounds
         {
             f.Body.GetTransform(out var xf);
             f.Shape.ComputeAABB(out var box, ref xf, 0);
-            min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound));
-            max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound));
+            // Polygons and edges carry a thin collision skin in their box; the outline is without it.
+            var skin = f.Shape.ShapeType == nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Circle ? 0f : f.Shape.Radius;
+            min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound) + new Vector2(skin));
+            max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound) - new Vector2(skin));
         }
         return Bounds.FromMinMax(new Vector3(min, zMin), new Vector3(max, zMax));
     }

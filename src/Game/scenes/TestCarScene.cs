@@ -30,6 +30,7 @@ public static class TestCarScene
     public static void Build()
     {
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
+        ShellObjects.AddToScene();
         var camera = SceneCamera.Add(Color.FromHex("#7FD3FF"));
         new GameObject("GestureInput").AddComponent<GestureInput>();
         var art = SpriteCollection.Load(ArtPath);

@@ -24,10 +24,24 @@ public sealed class CommandLineTests
     [InlineData("--size 20000x480", "--size needs a width and height")]
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--lang", "--lang needs a value")]
+    [InlineData("--lang ../../Xml/Localization/English", "--lang needs a language name of letters")]
+    [InlineData("--lang Portuguese-BR", "--lang needs a language name of letters")]
     public void Bad_window_options_say_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--lang Japanese", "Japanese")]
+    [InlineData("--scene mainMenu --lang Russian", "Russian")]
+    public void The_device_language_can_be_pretended(string line, string? language)
+    {
+        var options = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(language, options.Language);
     }
 }

@@ -132,11 +132,4 @@ public sealed class ViewsTests : IDisposable
         Assert.Equal(Vector3.One, fill.transform.localScale);
         Assert.Equal(new Vector3(2f, 1f, 0f), fill.transform.localPosition);
     }
-
-    private sealed class PickEverything : ITouchPicker
-    {
-        public GameObject? Hit { get; set; }
-
-        public GameObject? Pick(Vector2 screen, Camera camera, int layerMask) => Hit;
-    }
 }

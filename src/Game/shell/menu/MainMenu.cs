@@ -67,6 +67,8 @@ public sealed class MainMenu : Behaviour
         _monsterTexture = LoadIcon("monsterIcon");
     }
 
+    private bool _touchedThroughWindow;
+
     protected override void Start()
     {
         _craneStyle.normal.background = _craneTexture;
@@ -75,6 +77,20 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnGUI()
     {
+        // The GUI draws over every camera, so while the exit question is open the icons would cover
+        // it and a touch on them would leave the menu.
+        if (ExitWindowController.IsOpen() || ExitWindow.IsShow())
+        {
+            _touchedThroughWindow = true;
+            return;
+        }
+        // The finger that closed the window must not go on to press the icon under it.
+        _touchedThroughWindow &= Input.pointers.Count > 0;
+        if (_touchedThroughWindow)
+        {
+            DrawIcons();
+            return;
+        }
         if (GUI.Button(ButtonRect(_cranePosition, _craneTexture), (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
@@ -86,6 +102,18 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_loaderPosition, _loaderTexture);
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture);
+    }
+
+    private void DrawIcons()
+    {
+        GUI.DrawTexture(ButtonRect(_cranePosition, _craneTexture), _craneTexture);
+        GUI.DrawTexture(ButtonRect(_tLoaderPosition, _tLoaderTexture), _tLoaderTexture);
+        GUI.DrawTexture(ButtonRect(_tractorPosition, _tractorTexture), _tractorTexture);
+        GUI.DrawTexture(ButtonRect(_graderPosition, _graderTexture), _graderTexture);
+        GUI.DrawTexture(ButtonRect(_qTrackPosition, _qTrackTexture), _qTrackTexture);
+        GUI.DrawTexture(ButtonRect(_loaderPosition, _loaderTexture), _loaderTexture);
+        GUI.DrawTexture(ButtonRect(_tipperPosition, _tipperTexture), _tipperTexture);
+        GUI.DrawTexture(ButtonRect(_monsterPosition, _monsterTexture), _monsterTexture);
     }
 
     /// <summary>The screen rectangle (pixels from the top-left) of an icon placed at a layout position.</summary>

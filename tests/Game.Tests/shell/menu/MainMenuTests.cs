@@ -89,6 +89,26 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal([MainMenuScene.Name], SceneManager.Instanse.Stack);
     }
 
+    [Fact]
+    public void The_tap_that_closes_the_exit_question_does_not_press_the_icon_under_it()
+    {
+        Open(1024, 768);
+        _process.Runtime.Buttons.Tap(ButtonInput.Back);
+        Host.Run(2);
+        Assert.True(ExitWindowController.IsOpen());
+        var ppu = Screen.height / (2f * ExitWindowArt.CameraSize);
+        var stay = new Vector2(Screen.width / 2f, Screen.height / 2f) + (ExitWindowArt.StayOffset * ppu);
+
+        var finger = Host.Press(stay);
+        Host.Run(3);
+        Host.Release(finger, stay);
+        Host.Run(60);
+
+        Assert.False(ExitWindowController.IsOpen());
+        Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
+        Assert.Equal([MainMenuScene.Name], SceneManager.Instanse.Stack);
+    }
+
     private MainMenu Open(int width, int height)
     {
         _process.Runtime.ScreenSize = (width, height);
