@@ -11,6 +11,7 @@ public static class GameProcess
     public static Runtime Start(RuntimeOptions options)
     {
         var runtime = Runtime.Start(options);
+        Core.GameLayers.Register();
         Core.SceneMessenger.ResetInstance();
         Core.Singleton<Core.RunFactory>.ResetForNewProcess();
         Core.GameTriger.ResetForNewProcess();

@@ -15,7 +15,8 @@ internal sealed class ParticleRunner : IAfterUpdateService
 
     public int AfterUpdateOrder => Order;
 
-    public IParticleCollisionWorld? CollisionWorld { get; set; }
+    /// <summary>What particles collide with besides their plane: the 2D physics world unless set otherwise.</summary>
+    public IParticleCollisionWorld? CollisionWorld { get; set; } = World2D.Current;
 
     /// <summary>Made again if a loading scene freed it.</summary>
     public Texture2D SoftRound => _softRound is { IsDestroyed: false } t ? t : _softRound = ParticleTexture.Make();

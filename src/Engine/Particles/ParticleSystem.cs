@@ -73,7 +73,7 @@ public sealed partial class ParticleSystem : Renderer
 
     public ParticleCollisionSettings collision { get; } = new();
 
-    /// <summary>What particles collide with besides their plane, for this process (the physics world sets itself here).</summary>
+    /// <summary>What particles collide with besides their plane, for this process: the 2D physics world unless set otherwise.</summary>
     public static IParticleCollisionWorld? CollisionWorld
     {
         get => ParticleRunner.Current.CollisionWorld;

@@ -65,6 +65,12 @@ internal abstract partial class PhysicsWorld
     public IReadOnlyList<RayHit> Raycast(Vector2 from, Vector2 to, int layerMask, bool all, float depthStart = 0f, float depthPerFraction = 0f)
     {
         PrepareQuery();
+        return CastRay(from, to, layerMask, all, depthStart, depthPerFraction);
+    }
+
+    /// <summary>A ray through the world as it was last brought in line with the transforms.</summary>
+    protected IReadOnlyList<RayHit> CastRay(Vector2 from, Vector2 to, int layerMask, bool all, float depthStart = 0f, float depthPerFraction = 0f)
+    {
         _rayHits.Clear();
         _queryMask = layerMask;
         _queryAll = all;

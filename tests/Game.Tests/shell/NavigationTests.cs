@@ -105,6 +105,7 @@ public sealed class NavigationTests : IDisposable
         Host.Step();
         var loader = GameObject.FindObjectOfType<SceneManagerLoad>()!;
         loader._waitForReadyToStart = true;
+        GameObject.FindObjectOfType<FilledProgressBar>()!.enabled = false;
 
         Host.RunSeconds(5f);
         Assert.Equal(SceneManager.LoaderScene, Scenes.Active.name);
