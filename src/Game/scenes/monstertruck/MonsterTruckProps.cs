@@ -41,13 +41,15 @@ internal static class MonsterTruckProps
         return flag;
     }
 
-    /// <summary>Boxes in a little pile before the first hill and two more later, balls in the dips, cones on crests.</summary>
+    /// <summary>Box piles behind the truck and past the last flag (a box shoved uphill jams), balls in the dips, cones on crests.</summary>
     public static List<Rigidbody2D> Build(SpriteCollection? art, Transform parent)
     {
         var props = new List<Rigidbody2D>();
         var bounce = new PhysicsMaterial2D("Ball") { friction = 0.6f, bounciness = 0.6f };
         var wood = new PhysicsMaterial2D("Wood") { friction = 0.7f };
-        Span<Vector2> boxes = [new(6.2f, 0f), new(6.85f, 0f), new(6.52f, 1f), new(32.2f, 0f), new(32.85f, 0f), new(44.2f, 0f)];
+        // Slippery, so a cone shoved up a hill slides along instead of wedging under a wheel.
+        var plastic = new PhysicsMaterial2D("Plastic") { friction = 0.1f };
+        Span<Vector2> boxes = [new(2.2f, 0f), new(2.85f, 0f), new(2.52f, 1f), new(44.9f, 0f), new(45.55f, 0f), new(45.22f, 1f)];
         foreach (var at in boxes)
         {
             var body = Prop(art, "box", parent, at.X, (at.Y * BoxSize) + (BoxSize / 2f), 0.4f, props);
@@ -70,7 +72,7 @@ internal static class MonsterTruckProps
             var shape = body.gameObject.AddComponent<PolygonCollider2D>();
             // The cone's outline from its picture (70 × 78 pixels, 128 to a unit, centred).
             shape.points = [new(-0.24f, -0.273f), new(0.24f, -0.273f), new(0.047f, 0.258f), new(-0.047f, 0.258f)];
-            shape.sharedMaterial = wood;
+            shape.sharedMaterial = plastic;
         }
         return props;
     }
