@@ -14,8 +14,8 @@ INK = '#2B2B3A'
 
 # Surface knots (x, y) in world units: between two knots the ground eases along half a cosine.
 KNOTS = [
-    (0.0, 2.7), (2.4, 0.3), (7.0, 0.3), (9.6, 1.0), (10.6, 1.0), (12.8, 0.35), (15.2, 0.35),
-    (18.2, 1.5), (19.6, 1.5), (22.4, 0.5), (24.0, 0.9), (25.4, 0.5), (26.8, 0.9), (28.6, 0.9),
+    (0.0, 2.7), (2.4, 0.3), (7.0, 0.3), (9.6, 1.0), (10.6, 1.0), (12.8, 0.35), (14.9, 0.35),
+    (18.4, 1.4), (19.6, 1.4), (22.4, 0.5), (24.0, 0.9), (25.4, 0.5), (26.8, 0.9), (28.6, 0.9),
     (31.4, 0.2), (33.0, 0.2), (36.0, 1.3), (37.2, 1.3), (39.6, 0.4), (45.6, 0.4), (48.0, 2.7),
 ]
 PIECE_WIDTH = 8.0
@@ -324,8 +324,10 @@ def box():
 
 
 def ball():
-    s = Svg(84, 84, 'Striped ball')
-    c, r = 42, 37
+    # As big as a wheel, so the truck shoves it along instead of climbing onto it.
+    size, r = 116, 53
+    c = size / 2
+    s = Svg(size, size, 'Striped ball')
     outline = circle(c, c, r)
     cid = s.clip(outline)
     colours = ['#E8413B', '#FFFFFF', '#2E8BEA', '#FFFFFF', '#FFC928', '#FFFFFF']
@@ -336,9 +338,9 @@ def ball():
         p0 = (c + 2 * r * math.cos(a0), c + 2 * r * math.sin(a0))
         p1 = (c + 2 * r * math.cos(a1), c + 2 * r * math.sin(a1))
         stripes += f'<path d="M{c},{c} L{p0[0]:.1f},{p0[1]:.1f} L{p1[0]:.1f},{p1[1]:.1f} Z" fill="{colour}"/>'
-    s.add(f'<g><g clip-path="url(#{cid})">{stripes}<rect x="0" y="{c + r * 0.55:.1f}" width="84" height="40" fill="#2B2B3A" opacity="0.16"/></g>'
-          f'<path d="{circle(c, c, 9)}" fill="#FFFFFF" stroke="{INK}" stroke-width="3"/>'
-          f'<path d="M{c - 22},{c - 16} A26,26 0 0 1 {c - 6},{c - 28}" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" opacity="0.85"/>'
+    s.add(f'<g><g clip-path="url(#{cid})">{stripes}<rect x="0" y="{c + r * 0.55:.1f}" width="{size}" height="{size}" fill="#2B2B3A" opacity="0.16"/></g>'
+          f'<path d="{circle(c, c, 12)}" fill="#FFFFFF" stroke="{INK}" stroke-width="4"/>'
+          f'<path d="M{c - 32:.1f},{c - 22:.1f} A37,37 0 0 1 {c - 9:.1f},{c - 40:.1f}" fill="none" stroke="#FFFFFF" stroke-width="8" stroke-linecap="round" opacity="0.85"/>'
           f'<path d="{outline}" fill="none" stroke="{INK}" stroke-width="5"/></g>')
     s.save('ball')
 

@@ -17,7 +17,7 @@ public static class MonsterTruckScene
     /// <summary>The camera's height: the whole truck stays in view on the highest crest.</summary>
     public const float CameraHeight = 1.8f;
 
-    public const float TruckStartX = 4.8f;
+    public const float TruckStartX = 5f;
 
     /// <summary>Depths from far to near; the camera looks down +z from in front of them all.</summary>
     public const float SkyZ = 50f, CloudsZ = 45f, FarHillsZ = 40f, NearHillsZ = 30f, GroundZ = 10f, FlagsZ = 8f, PropsZ = 4f, TruckZ = 2f;

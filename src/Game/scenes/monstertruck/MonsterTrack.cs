@@ -28,8 +28,8 @@ public static class MonsterTrack
     // Between two knots the ground eases along half a cosine, so every knot is a crest, a dip or a flat.
     private static readonly Vector2[] Knots =
     [
-        new(0f, 2.7f), new(2.4f, 0.3f), new(7f, 0.3f), new(9.6f, 1f), new(10.6f, 1f), new(12.8f, 0.35f), new(15.2f, 0.35f),
-        new(18.2f, 1.5f), new(19.6f, 1.5f), new(22.4f, 0.5f), new(24f, 0.9f), new(25.4f, 0.5f), new(26.8f, 0.9f), new(28.6f, 0.9f),
+        new(0f, 2.7f), new(2.4f, 0.3f), new(7f, 0.3f), new(9.6f, 1f), new(10.6f, 1f), new(12.8f, 0.35f), new(14.9f, 0.35f),
+        new(18.4f, 1.4f), new(19.6f, 1.4f), new(22.4f, 0.5f), new(24f, 0.9f), new(25.4f, 0.5f), new(26.8f, 0.9f), new(28.6f, 0.9f),
         new(31.4f, 0.2f), new(33f, 0.2f), new(36f, 1.3f), new(37.2f, 1.3f), new(39.6f, 0.4f), new(45.6f, 0.4f), new(48f, 2.7f),
     ];
 

@@ -16,7 +16,7 @@ internal static class MonsterTruckProps
 
     private const float BoxSize = 0.6f;
 
-    private const float BallRadius = 0.31f;
+    private const float BallRadius = 0.43f;
 
     /// <summary>A flag with a tall trigger at its pole that relays the score message once, for the chassis only.</summary>
     public static GameObject Flag(SpriteCollection? art, int index, Transform parent, Collider2D chassis)
@@ -45,11 +45,11 @@ internal static class MonsterTruckProps
     public static List<Rigidbody2D> Build(SpriteCollection? art, Transform parent)
     {
         var props = new List<Rigidbody2D>();
-        var bounce = new PhysicsMaterial2D("Ball") { friction = 0.6f, bounciness = 0.6f };
+        var bounce = new PhysicsMaterial2D("Ball") { friction = 0.6f, bounciness = 0.5f };
         var wood = new PhysicsMaterial2D("Wood") { friction = 0.7f };
         // Slippery, so a cone shoved up a hill slides along instead of wedging under a wheel.
         var plastic = new PhysicsMaterial2D("Plastic") { friction = 0.1f };
-        Span<Vector2> boxes = [new(2.2f, 0f), new(2.85f, 0f), new(2.52f, 1f), new(44.9f, 0f), new(45.55f, 0f), new(45.22f, 1f)];
+        Span<Vector2> boxes = [new(2.7f, 0f), new(3.32f, 0f), new(3.01f, 1f), new(44.9f, 0f), new(45.55f, 0f), new(45.22f, 1f)];
         foreach (var at in boxes)
         {
             var body = Prop(art, "box", parent, at.X, (at.Y * BoxSize) + (BoxSize / 2f), 0.4f, props);

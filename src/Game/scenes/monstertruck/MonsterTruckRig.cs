@@ -16,9 +16,9 @@ internal sealed class MonsterTruckRig
 
     public const float AxleDrop = 0.68f;
 
-    public const float ChassisMass = 3f;
+    public const float ChassisMass = 2.5f;
 
-    public const float WheelMass = 0.5f;
+    public const float WheelMass = 0.9f;
 
     private MonsterTruckRig(GameObject root, Rigidbody2D chassis, BoxCollider2D tub)
     {
@@ -56,8 +56,8 @@ internal sealed class MonsterTruckRig
         var chassis = chassisObject.AddComponent<Rigidbody2D>();
         chassis.mass = ChassisMass;
         // Low and a little forward, so crests tip the nose down rather than over the back.
-        chassis.centerOfMass = new Vector2(0.05f, -0.35f);
-        chassis.angularDrag = 1f;
+        chassis.centerOfMass = new Vector2(0.05f, -0.45f);
+        chassis.angularDrag = 8f;
         var tub = chassisObject.AddComponent<BoxCollider2D>();
         tub.size = new Vector2(2.3f, 0.48f);
         tub.offset = new Vector2(-0.01f, 0.22f);
