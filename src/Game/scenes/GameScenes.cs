@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register(LoaderScene.Name, LoaderScene.Build);
         scenes.Register(PreloaderScene.Name, PreloaderScene.Build);
         scenes.Register(TestCarScene.Name, TestCarScene.Build);
+        scenes.Register(MonsterTruckScene.Name, MonsterTruckScene.Build);
         scenes.Register(PhysicsTestScene.Name, PhysicsTestScene.Build);
         runtime.Assets.RegisterTemplate(SceneManagerControl.FadeTemplate, ScreenFadeOut.Build);
     }
