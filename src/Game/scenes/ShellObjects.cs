@@ -10,9 +10,6 @@ namespace TruckSandbox.Game.SceneContent;
 /// </summary>
 public static class ShellObjects
 {
-    /// <summary>The layer the exit window is drawn and touched on, when the game has not named it elsewhere.</summary>
-    public const int ExitWindowLayer = 30;
-
     public const string SettingsName = "[Shell]";
     public const string DevToolsName = "[DevTools]";
 
@@ -24,10 +21,6 @@ public static class ShellObjects
             return;
         }
         process.Done = true;
-        if (Layers.NameToLayer(ExitWindowController.DefaultLayerName) < 0)
-        {
-            Layers.SetName(ExitWindowLayer, ExitWindowController.DefaultLayerName);
-        }
         var settings = new GameObject(SettingsName);
         settings.AddComponent<GestureInput>();
         settings.AddComponent<SoundController>();

@@ -18,9 +18,9 @@ public sealed class ExitWindowControllerTests : IDisposable
     private TestProcess Launch(string language, bool nameLayer = true, bool armed = true)
     {
         var process = new TestProcess(language: language);
-        if (nameLayer)
+        if (!nameLayer)
         {
-            Layers.SetName(30, ExitWindowController.DefaultLayerName);
+            Layers.SetName(Layers.NameToLayer(ExitWindowController.DefaultLayerName), "");
         }
         foreach (var name in new[] { "Splash", "Loader", "mainMenu" })
         {
@@ -130,7 +130,7 @@ public sealed class ExitWindowControllerTests : IDisposable
 
         PressBack();
         Assert.Equal((1, _controller._camera), (_recognizer.CameraCount, _recognizer.GetCamera(0)));
-        Assert.Equal(1 << 30, _recognizer.pickableLayers);
+        Assert.Equal(1 << Layers.NameToLayer(ExitWindowController.DefaultLayerName), _recognizer.pickableLayers);
         PressBack();
         Tap(OnScreen(_controller._cancelButton!));
 
