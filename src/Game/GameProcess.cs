@@ -22,6 +22,10 @@ public static class GameProcess
         Shell.DontDestroy.ResetForNewProcess();
         Shell.DontDestroyOnScenes.ResetForNewProcess();
         Shell.ExitWindow.ResetForNewProcess();
+        Touch.TouchDrag2D.ResetForNewProcess();
+        Cameras.Ortho2dCamera.ResetForNewProcess();
+        Cameras.NativeOrtho2dCamera.ResetForNewProcess();
+        Tasks.HandController.ResetForNewProcess();
         return runtime;
     }
 }

@@ -58,6 +58,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Borderless full screen at the monitor's own size, so the display mode never changes under the player.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Paces the frames at the rate the game asks for.</summary>
+    public void PaceFrames(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(1, framesPerSecond));
+
     public void Dispose()
     {
         if (_closed)
