@@ -25,7 +25,6 @@ public sealed class TouchDrag : Behaviour
     public string ChangeSpringMessage = "ChangeSpring";
 
     private SpringJoint2D? _springJoint2D;
-    private TouchGesture? _gesture;
     private float? _spring;
     private float _heldDrag;
     private float _heldAngularDrag;
@@ -39,8 +38,6 @@ public sealed class TouchDrag : Behaviour
     protected override void OnEnable()
     {
         GestureInput.On_TouchStart += OnTouchStart;
-        GestureInput.On_TouchDown += OnTouchDown;
-        GestureInput.On_TouchUp += OnTouchUp;
         SceneMessenger.Instance.Subscribe(DropMessage, OnDropBody);
         SceneMessenger.Instance.Subscribe(ChangeSpringMessage, OnChangeSpring);
     }
@@ -52,19 +49,12 @@ public sealed class TouchDrag : Behaviour
     private void Release()
     {
         GestureInput.On_TouchStart -= OnTouchStart;
-        GestureInput.On_TouchDown -= OnTouchDown;
-        GestureInput.On_TouchUp -= OnTouchUp;
         SceneMessenger.Instance.Unsubscribe(this);
     }
 
-    private void OnTouchDown(TouchGesture gesture) => _gesture = gesture;
-
-    // The drag ends when the pointer is released, which the routine sees for itself.
-    private void OnTouchUp(TouchGesture gesture) => _gesture = gesture;
-
     private void OnTouchStart(TouchGesture gesture)
     {
-        _gesture = gesture;
+        // The drag follows the primary pointer and ends when it is released, which the routine sees for itself.
         if (!gameObject.activeInHierarchy || gesture.touchCount != 1 || !TryPointerWorld(out var point))
         {
             return;

@@ -33,7 +33,8 @@ public sealed class TouchDrag2D : Behaviour
     private Vector2 _startDragPosY;
     private float _defaultDrag;
     private float _oldGravity;
-    private TouchGesture? _gesture;
+    private int _dragFinger = -1;
+    private Vector2 _dragPosition;
 
     public static event DragStartHandler? OnDragStart;
 
@@ -74,15 +75,27 @@ public sealed class TouchDrag2D : Behaviour
         SceneMessenger.Instance.Unsubscribe(this);
     }
 
-    private void OnTouchDown(TouchGesture gesture) => _gesture = gesture;
+    private void OnTouchDown(TouchGesture gesture)
+    {
+        Track(gesture);
+    }
+
+    // The recognizer fills one record for every finger in turn, so the dragging finger's place is kept apart.
+    private void Track(TouchGesture gesture)
+    {
+        if (!_touched || gesture.fingerIndex == _dragFinger)
+        {
+            _dragPosition = gesture.position;
+        }
+    }
 
     private void OnTouchStart(TouchGesture gesture)
     {
-        _gesture = gesture;
         if (gesture.touchCount != 1)
         {
             return;
         }
+        _dragPosition = gesture.position;
         var point = TouchWorld();
         var layers = GestureInput.Instance?.pickableLayers ?? Physics2D.AllLayers;
         var count = Physics2D.OverlapPointNonAlloc(point, _found, layers);
@@ -113,6 +126,7 @@ public sealed class TouchDrag2D : Behaviour
             _springJoint2D.autoConfigureDistance = false;
         }
         _touched = true;
+        _dragFinger = gesture.fingerIndex;
         var spring = _springJoint2D!;
         spring.anchor = Vector2.Zero;
         var origin = body.transform.position;
@@ -161,12 +175,13 @@ public sealed class TouchDrag2D : Behaviour
 
     private void OnTouchUp(TouchGesture gesture)
     {
-        _gesture = gesture;
+        Track(gesture);
         if (_coll.IsAlive())
         {
             OnDragFinish?.Invoke(_coll.gameObject);
         }
         _touched = false;
+        _dragFinger = -1;
         DropBody(null);
     }
 
@@ -198,11 +213,11 @@ public sealed class TouchDrag2D : Behaviour
     private Vector2 TouchWorld()
     {
         var camera = GetComponent<Camera>() ?? Camera.main;
-        if (_gesture is null || camera is null)
+        if (camera is null)
         {
             return Vector2.Zero;
         }
-        var world = camera.ScreenToWorldPoint(new Vector3(_gesture.position, 0f));
+        var world = camera.ScreenToWorldPoint(new Vector3(_dragPosition, 0f));
         return new Vector2(world.X, world.Y);
     }
 }
