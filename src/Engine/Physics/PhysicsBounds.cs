@@ -1,8 +1,12 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace TruckSandbox.Engine;
 
-/// <summary>The world box around a collider's fixtures, with a depth range.</summary>
+/// <summary>
+/// The world box around a collider's fixtures, with a depth range. The solver's thin skin around
+/// polygons is left out, so a box of size 2 has bounds 2 wide.
+/// </summary>
 internal static class PhysicsBounds
 {
     public static Bounds Of(PhysicsShape shape, float zMin, float zMax)
@@ -13,8 +17,9 @@ internal static class PhysicsBounds
         {
             f.Body.GetTransform(out var xf);
             f.Shape.ComputeAABB(out var box, ref xf, 0);
-            min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound));
-            max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound));
+            var skin = f.Shape is PolygonShape polygon ? new Vector2(polygon.Radius) : Vector2.Zero;
+            min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound) + skin);
+            max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound) - skin);
         }
         return Bounds.FromMinMax(new Vector3(min, zMin), new Vector3(max, zMax));
     }

@@ -41,7 +41,7 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
     protected override void FollowThePlayer()
     {
         velocity = _2D ? _rigidbody2D?.velocity.X ?? 0f : _rigidbody3D?.velocity.X ?? 0f;
-        if (MathF.Abs(velocity) <= FollowMinSpeed)
+        if (MathF.Abs(velocity) <= FollowMinSpeed || Time.time < SettleSeconds)
         {
             return;
         }

@@ -84,6 +84,12 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
 
     public float Fps => _fps;
 
+    /// <summary>The limits the camera keeps to now (the temporary ones while they are on).</summary>
+    public CameraBounds Bounds => _bounds;
+
+    /// <summary>Where the last released scroll glides to.</summary>
+    public float? GlideGoal { get; private set; }
+
     public void ActivateScroll() => _useScroll = true;
 
     public void DeactivateScroll() => _useScroll = false;
@@ -264,7 +270,8 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
             return;
         }
         _scrolling = false;
-        StartCoroutine(Glide(transform.position.X - (gesture.deltaPosition.X * _magicDeltaTouch / _pixelPerMeter)));
+        GlideGoal = transform.position.X - (gesture.deltaPosition.X * _magicDeltaTouch / _pixelPerMeter);
+        StartCoroutine(Glide(GlideGoal.Value));
     }
 
     protected virtual IEnumerator Glide(float goal)
