@@ -6,19 +6,24 @@ namespace TruckSandbox.Game.Tasks;
 
 /// <summary>
 /// A big round button of the finish window: squashes at once under the finger with a click,
-/// springs back when let go, and acts on a tap.
+/// springs back when let go, and acts on a tap. The face squashes; the touch area keeps its size.
 /// </summary>
 public sealed class FinishButton : Button
 {
     public const float PressedScale = 0.9f;
 
+    /// <summary>The picture that squashes; the button's own object when unset.</summary>
+    public GameObject? _face;
+
     private AudioSource? _click;
     private Vector3 _restScale = Vector3.One;
     private bool _pressedDown;
 
+    private GameObject Face => _face ?? gameObject;
+
     protected override void Awake()
     {
-        _restScale = transform.localScale;
+        _restScale = Face.transform.localScale;
         _click = gameObject.AddComponent<AudioSource>();
         _click.playOnAwake = false;
         _click.clip = SoundLibrary.Get(SoundLibrary.Click);
@@ -37,7 +42,7 @@ public sealed class FinishButton : Button
         GestureInput.On_TouchStart -= OnTouchStart;
         GestureInput.On_TouchUp -= OnTouchUp;
         _pressedDown = false;
-        transform.localScale = _restScale;
+        Face.transform.localScale = _restScale;
     }
 
     private void OnTouchStart(TouchGesture gesture)
@@ -47,8 +52,8 @@ public sealed class FinishButton : Button
             return;
         }
         _pressedDown = true;
-        Tween.StopAll(gameObject);
-        transform.localScale = _restScale * PressedScale;
+        Tween.StopAll(Face);
+        Face.transform.localScale = _restScale * PressedScale;
         _click?.Play();
     }
 
@@ -59,6 +64,6 @@ public sealed class FinishButton : Button
             return;
         }
         _pressedDown = false;
-        Tween.Scale(gameObject, _restScale, 0.25f).SetEase(Ease.OutBack);
+        Tween.Scale(Face, _restScale, 0.25f).SetEase(Ease.OutBack);
     }
 }

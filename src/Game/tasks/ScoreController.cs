@@ -141,7 +141,9 @@ public sealed class ScoreController : Behaviour
             _starsShown--;
             PlayIfSilent(_starLoseSound);
         }
-        if (_starsShown < _starsToShow && _starsShown < n && !_endAnimationPlayed && AnimatorOf(_starsShown) is { } filling && !IsFading(filling))
+        // A star fills once the star before it has finished its own fade, so a row fills one star at a time.
+        if (_starsShown < _starsToShow && _starsShown < n && !_endAnimationPlayed && AnimatorOf(_starsShown) is { } filling && !IsFading(filling)
+            && (AnimatorOf(_starsShown - 1) is not { } previous || !IsFading(previous)))
         {
             filling.GetComponent<Engine.Animation>()?.Play();
             filling.Play(StarFadeIn);

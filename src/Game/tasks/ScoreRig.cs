@@ -115,13 +115,17 @@ public static class ScoreRig
         return window;
     });
 
+    /// <summary>A round button; returns its face, which the window's entrance brings in.</summary>
     private static GameObject RoundButton(GameObject window, SpriteCollection? art, string name, string sprite, Vector3 at, Action pressed)
     {
         var button = TaskArt.Child(window, name, at);
-        TaskArt.Sprite(button, art, sprite);
+        var face = TaskArt.Child(button, "Face", Vector3.Zero);
+        TaskArt.Sprite(face, art, sprite);
         button.AddComponent<CircleCollider2D>().radius = 0.68f;
-        button.AddComponent<FinishButton>()._pressed.AddListener(pressed);
-        return button;
+        var tap = button.AddComponent<FinishButton>();
+        tap._face = face;
+        tap._pressed.AddListener(pressed);
+        return face;
     }
 
     private static void GoToMenu()
