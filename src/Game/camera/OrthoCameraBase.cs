@@ -334,7 +334,10 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             _fps = _frames > 0 ? _accum / _frames : 0f;
             _color = _fps < 10f ? new Color(1, 0, 0) : _fps < 30f ? new Color(1, 0.92f, 0.016f) : new Color(0, 1, 0);
-            _fpsText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0:F2}", _fps);
+            if (_showFPS)
+            {
+                _fpsText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0:F2}", _fps);
+            }
             _timeleft = UpdateInterval;
             _accum = 0f;
             _frames = 0;
