@@ -103,7 +103,11 @@ public sealed class TouchDrag : Behaviour
                 var goal = new Vector3(isMoveAtX ? t.X : at.X, isMoveAtY ? t.Y : at.Y, at.Z);
                 dragger.position = Vector3.Lerp(at, goal, interp);
             }
-            _springJoint2D.distance = 0f;
+            // Reshaping remakes the spring, so its length is set only when it is not already none.
+            if (_springJoint2D.distance != 0f)
+            {
+                _springJoint2D.distance = 0f;
+            }
             yield return null;
         }
         EndDrag();
