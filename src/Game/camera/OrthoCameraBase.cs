@@ -58,15 +58,8 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     protected float _magicDeltaTouch = 7f;
 
     private readonly Collider2D[] _found = new Collider2D[8];
-    private float _accum;
-    private int _frames;
-    private float _timeleft;
-    private float _fps;
-    private Color _color = Color.White;
-    private GUIStyle? _style;
-    private Texture2D? _windowBackground;
-    private Rect _startRect = new(10, 10, 75, 50);
-    private string _fpsText = "FPS: 0.00";
+    private readonly FrameRateMeter _frameRate = new();
+    private readonly Rect _startRect = new(10, 10, 75, 50);
 
     public float PixelPerMeter => _pixelPerMeter;
 
@@ -82,7 +75,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
 
     public bool HasTemporaryBounds => _isDynamicBounds;
 
-    public float Fps => _fps;
+    public float Fps => _frameRate.Fps;
 
     /// <summary>The limits the camera keeps to now (the temporary ones while they are on).</summary>
     public CameraBounds Bounds => _bounds;
@@ -192,7 +185,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             SmoothMove(_pointTransform.position.X, 0.1f);
         }
-        UpdateFrameRate();
+        _frameRate.Tick(Time.deltaTime, Time.timeScale, UpdateInterval, _showFPS);
     }
 
     /// <summary>A step of the smooth move toward x; each variant says how.</summary>
@@ -324,37 +317,11 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         _followPoint = true;
     }
 
-    private void UpdateFrameRate()
-    {
-        var dt = Time.deltaTime;
-        _timeleft -= dt;
-        _accum += dt > 0f ? Time.timeScale / dt : 0f;
-        _frames++;
-        if (_timeleft <= 0f)
-        {
-            _fps = _frames > 0 ? _accum / _frames : 0f;
-            _color = _fps < 10f ? new Color(1, 0, 0) : _fps < 30f ? new Color(1, 0.92f, 0.016f) : new Color(0, 1, 0);
-            if (_showFPS)
-            {
-                _fpsText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0:F2}", _fps);
-            }
-            _timeleft = UpdateInterval;
-            _accum = 0f;
-            _frames = 0;
-        }
-    }
-
     protected override void OnGUI()
     {
-        if (!_showFPS)
+        if (_showFPS)
         {
-            return;
+            _frameRate.Draw(_startRect);
         }
-        _windowBackground ??= Texture2D.Solid(Color.White, "FPS window");
-        _style ??= new GUIStyle { fontSize = 14f };
-        GUI.color = _color;
-        GUI.DrawTexture(_startRect, _windowBackground);
-        GUI.color = Color.White;
-        GUI.Label(_startRect, _fpsText, _style);
     }
 }

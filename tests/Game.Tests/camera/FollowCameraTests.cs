@@ -204,6 +204,18 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Contains(_process.Log.Entries, e => e.Text == "Player is null");
     }
 
+    [Fact]
+    public void The_frame_rate_is_averaged_over_half_a_second_and_shown_in_its_window_when_asked()
+    {
+        var camera = Follow<Ortho2dCamera>(configure: c => c._showFPS = true);
+        Host.RunSeconds(0.6f);
+
+        Assert.Equal(60f, camera.Fps, 2);
+        var window = _process.Runtime.DrawList.ScreenCommands;
+        Assert.Equal(2, window.Count); // the window and its label
+        Assert.Equal(new Color(0, 1, 0), window[0].Tint);
+    }
+
     [Theory]
     [InlineData(2.4f, true)]
     [InlineData(2.6f, false)]
