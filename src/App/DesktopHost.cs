@@ -20,12 +20,14 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePainter _painter;
     private readonly DeviceInput _devices = new();
     private readonly RaylibAudioOutput? _audio;
+    private int _pacedRate;
 
     public DesktopHost(Runtime runtime, WindowSettings settings, float? fixedFrameTime = null)
     {
         Runtime = runtime;
         FixedFrameTime = fixedFrameTime;
         _window = DesktopWindow.Open(settings);
+        _pacedRate = settings.TargetFrameRate;
         _painter = new FramePainter(runtime.Log);
         _audio = RaylibAudioOutput.TryOpen(runtime.Log);
         runtime.AudioOutput = _audio;
@@ -65,6 +67,11 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             Runtime.Frame(frameTime);
+            if (Runtime.TargetFrameRate != _pacedRate)
+            {
+                _pacedRate = Runtime.TargetFrameRate;
+                _window.PaceFrames(_pacedRate);
+            }
             Elapsed += frameTime;
             FramesRun++;
             if (Runtime.HasShutDown)

@@ -24,6 +24,10 @@ public static class GameProcess
         Shell.DontDestroyOnScenes.ResetForNewProcess();
         Shell.ExitWindow.ResetForNewProcess();
         Shell.ExitWindowController.ResetForNewProcess();
+        Touch.TouchDrag2D.ResetForNewProcess();
+        Cameras.Ortho2dCamera.ResetForNewProcess();
+        Cameras.NativeOrtho2dCamera.ResetForNewProcess();
+        Tasks.HandController.ResetForNewProcess();
         return runtime;
     }
 }

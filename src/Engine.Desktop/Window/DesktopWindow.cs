@@ -76,6 +76,9 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Paces the frames at the rate the game asks for.</summary>
+    public void PaceFrames(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(1, framesPerSecond));
+
     public void Dispose()
     {
         if (_closed)

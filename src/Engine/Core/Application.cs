@@ -19,4 +19,11 @@ public static class Application
 
     /// <summary>Development builds show developer tools; set by the build configuration.</summary>
     public static bool isDevelopmentBuild { get; set; }
+
+    /// <summary>The frame rate the game asks its host for; the window host paces its frames by it.</summary>
+    public static int targetFrameRate
+    {
+        get => Runtime.Current.TargetFrameRate;
+        set => Runtime.Current.TargetFrameRate = value;
+    }
 }

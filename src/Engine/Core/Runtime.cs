@@ -78,6 +78,9 @@ public sealed class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Frames per second the game asks for (<see cref="Application.targetFrameRate"/>).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public bool HasShutDown { get; private set; }
 
     internal ObjectRegistry Objects { get; }

@@ -25,19 +25,23 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the camera clears the screen to its background colour before drawing.</summary>
     public bool clearsBackground = true;
 
-    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    /// <summary>The first enabled camera tagged "MainCamera" in drawing order.</summary>
     public static Camera? main
     {
         get
         {
-            foreach (var c in allCameras)
+            // Asked for every touch and by much game code each frame, so it walks the list without copying it.
+            Camera? found = null;
+            var cameras = Runtime.Current.Objects.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (c.CompareTag(MainCameraTag))
+                var c = cameras[i];
+                if (c.isActiveAndEnabled && !c.IsDestroyed && c.CompareTag(MainCameraTag) && (found is null || c.depth < found.depth))
                 {
-                    return c;
+                    found = c;
                 }
             }
-            return null;
+            return found;
         }
     }
 

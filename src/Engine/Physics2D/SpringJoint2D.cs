@@ -7,13 +7,15 @@ namespace TruckSandbox.Engine;
 
 /// <summary>
 /// A spring between the anchors that rests at <see cref="distance"/>. A spring of no length pulls the
-/// anchor onto the connected anchor, as a finger dragging a body does.
+/// anchor onto the connected anchor; on a body that does not move by forces (a kinematic dragger
+/// under a finger) it pulls the connected body's anchor onto its own instead.
 /// </summary>
 public sealed class SpringJoint2D : Joint2D
 {
     private const float PointSpring = 0.01f;
     private float _distance = 1f;
     private bool _autoConfigureDistance = true;
+    private bool _pullsConnected;
 
     public float distance
     {
@@ -40,8 +42,11 @@ public sealed class SpringJoint2D : Joint2D
         }
         if (_distance < PointSpring)
         {
-            // A distance joint cannot pull along no length; a point spring follows the connected anchor instead.
-            return new FixedMouseJoint(own, PhysicsMath.ToAether(worldOwn));
+            // A distance joint cannot pull along no length; a point spring pulls the body that forces can move.
+            _pullsConnected = own.BodyType != BodyType.Dynamic && connected.BodyType == BodyType.Dynamic;
+            return _pullsConnected
+                ? new FixedMouseJoint(connected, PhysicsMath.ToAether(worldConnected))
+                : new FixedMouseJoint(own, PhysicsMath.ToAether(worldOwn));
         }
         return new DistanceJoint(connected, own, PhysicsMath.ToAether(worldConnected), PhysicsMath.ToAether(worldOwn), true) { Length = _distance };
     }
@@ -50,7 +55,9 @@ public sealed class SpringJoint2D : Joint2D
     {
         if (joint is FixedMouseJoint point)
         {
-            var target = connectedBody is null ? new Vector3(connectedAnchor, 0f) : connectedBody.transform.TransformPoint(new Vector3(connectedAnchor, 0f));
+            var target = _pullsConnected
+                ? transform.TransformPoint(new Vector3(anchor, 0f))
+                : connectedBody is null ? new Vector3(connectedAnchor, 0f) : connectedBody.transform.TransformPoint(new Vector3(connectedAnchor, 0f));
             point.WorldAnchorB = PhysicsMath.ToAether(target);
             point.Frequency = frequency > 0f ? frequency : 30f;
             point.DampingRatio = dampingRatio;

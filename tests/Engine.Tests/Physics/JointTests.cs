@@ -146,6 +146,29 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
+    public void A_kinematic_dragger_with_a_spring_of_no_length_pulls_the_connected_body_after_it()
+    {
+        Physics2D.gravity = Vector2.Zero;
+        var dragged = Bodies.Box2D("Dragged", Vector2.Zero, "dynamic");
+        var dragger = Bodies.Box2D("Dragger", new Vector2(-1f, 0f), "kinematic", trigger: true, size: new Vector2(0.1f, 0.1f));
+        var spring = dragger.AddComponent<SpringJoint2D>();
+        spring.autoConfigureConnectedAnchor = false;
+        spring.autoConfigureDistance = false;
+        spring.distance = 0f;
+        spring.frequency = 5f;
+        spring.dampingRatio = 1f;
+        spring.connectedAnchor = new Vector2(0.25f, 0f);
+        spring.connectedBody = dragged.GetComponent<Rigidbody2D>();
+
+        dragger.transform.position = new Vector3(2f, 1f, 0f);
+        _process.Host.Steps(150);
+
+        Assert.Equal(new Vector3(2f, 1f, 0f), dragger.transform.position);
+        var anchor = dragged.transform.TransformPoint(new Vector3(0.25f, 0f, 0f));
+        Assert.InRange(Vector3.Distance(anchor, new Vector3(2f, 1f, 0f)), 0f, 0.05f);
+    }
+
+    [Fact]
     public void Joint_without_a_body_says_so_and_holds_nothing()
     {
         var lone = new GameObject("Lone");

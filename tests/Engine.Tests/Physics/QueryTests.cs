@@ -27,6 +27,19 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_box_and_a_circle_have_bounds_of_their_own_size()
+    {
+        var box = Bodies.Box2D("Box", new Vector2(1f, 2f), "none", size: new Vector2(2f, 1f)).GetComponent<Collider2D>()!;
+        var ball = new GameObject("Ball").AddComponent<CircleCollider2D>();
+        ball.radius = 0.5f;
+        _process.Host.Steps(1);
+
+        Assert.Equal(new Vector3(2f, 1f, 0f), box.bounds.size);
+        Assert.Equal(new Vector3(1f, 2f, 0f), box.bounds.center);
+        Assert.Equal(1f, ball.bounds.size.X, 5);
+    }
+
+    [Fact]
     public void Ray_hits_the_first_collider_along_it()
     {
         Bodies.Box2D("Second", new Vector2(5f, 0f), "none");
