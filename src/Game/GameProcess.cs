@@ -22,6 +22,9 @@ public static class GameProcess
         Shell.DontDestroy.ResetForNewProcess();
         Shell.DontDestroyOnScenes.ResetForNewProcess();
         Shell.ExitWindow.ResetForNewProcess();
+        Vehicles.CarEngine.OnEngineStart = null;
+        Vehicles.CarEngine.OnEngineStop = null;
+        Vehicles.Horn.ResetForNewProcess();
         return runtime;
     }
 }
