@@ -35,6 +35,8 @@ public sealed partial class VehicleRig
         Engine = Chassis.AddComponent<CarEngine>();
         Engine._2D = true;
         Engine._MaxSpeed = s.MaxSpeed;
+        Engine._engineVibrationForce = s.ShakePerMass * s.BodyMass;
+        Engine._startingEngineVibrationForce = s.StartingShakePerMass * s.BodyMass;
         Engine._starterSound = SoundLibrary.Get(SoundLibrary.Crank);
         Engine._starterStopSound = SoundLibrary.Get(SoundLibrary.CrankStop);
         Engine._engineStartSound = SoundLibrary.Get(SoundLibrary.Starter);

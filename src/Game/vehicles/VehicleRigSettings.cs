@@ -43,6 +43,11 @@ public sealed record VehicleRigSettings
     /// <summary>Where the centre of mass sits: low, so the vehicle does not tip over on the hills.</summary>
     public Vector2 CenterOfMass { get; init; } = new(0f, -0.45f);
 
+    /// <summary>The engine's shake while running and while starting, as force per unit of body mass, so a light vehicle does not hop.</summary>
+    public float ShakePerMass { get; init; } = 4f;
+
+    public float StartingShakePerMass { get; init; } = 6f;
+
     /// <summary>The impulse one driving button gives the body each frame.</summary>
     public float PushImpulse { get; init; } = 0.16f;
 
