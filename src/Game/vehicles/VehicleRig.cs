@@ -54,9 +54,15 @@ public sealed partial class VehicleRig : Behaviour
     public static GameObject BuildTestCar(Vector3 position) => Build(VehicleRigSettings.Tipper, position);
 
     /// <summary>A vehicle whose body centre stands at <paramref name="position"/>; returns its root.</summary>
+    /// <remarks>The tree is built as a template, so its components wake only once every field is set.</remarks>
     public static GameObject Build(VehicleRigSettings settings, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        return new Template(settings.Name, () => BuildTree(settings, position)).Instantiate();
+    }
+
+    private static GameObject BuildTree(VehicleRigSettings settings, Vector3 position)
+    {
         var sprites = SpriteCollection.Load(settings.Sprites);
         if (sprites is null)
         {
