@@ -101,7 +101,8 @@ public sealed partial class VehicleRig
 
         var beacon = Child(Chassis, "Beacon", s.BeaconPosition, ExtraZ);
         Picture(beacon, sprites, "beacon0");
-        Touchable(beacon, new Vector2(0.5f, 0.45f));
+        // The picture leaves room above the dome for its rays, so the touchable box sits low in it.
+        Touchable(beacon, new Vector2(0.5f, 0.45f), new Vector2(0f, -0.08f));
         var flashing = beacon.AddComponent<SpriteAnimator>();
         flashing.clips.Add(new SpriteAnimationClip("LightsOn", ["beacon1", "beacon2"], fps: 4f));
         Beacon = beacon.AddComponent<SignalController>();
@@ -112,7 +113,7 @@ public sealed partial class VehicleRig
 
         var horn = Child(Chassis, "Horn", s.HornPosition, ExtraZ);
         Picture(horn, sprites, "horn");
-        Touchable(horn, new Vector2(0.55f, 0.45f));
+        Touchable(horn, new Vector2(0.55f, 0.45f), Vector2.Zero);
         Horn = horn.AddComponent<Horn>();
         Horn._hornCollider = horn;
         Horn._hornSound = SoundLibrary.Get(SoundLibrary.Horn);
@@ -139,10 +140,11 @@ public sealed partial class VehicleRig
         Engine._engineStarter = StarterHint;
     }
 
-    private static void Touchable(GameObject go, Vector2 size)
+    private static void Touchable(GameObject go, Vector2 size, Vector2 offset)
     {
         var box = go.AddComponent<BoxCollider2D>();
         box.size = size;
+        box.offset = offset;
         box.isTrigger = true;
     }
 }

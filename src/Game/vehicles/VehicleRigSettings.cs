@@ -77,7 +77,7 @@ public sealed record VehicleRigSettings
         BodyBoxes = [(new Vector2(-0.42f, -0.08f), new Vector2(1.99f, 0.93f)), (new Vector2(1.03f, -0.05f), new Vector2(0.89f, 0.99f))],
         WheelPositions = [new Vector2(-0.79f, -0.51f), new Vector2(0.93f, -0.51f)],
         HeadlightPosition = new Vector2(1.39f, -0.17f),
-        BeaconPosition = new Vector2(1.16f, 0.6f),
+        BeaconPosition = new Vector2(1.16f, 0.67f),
         HornPosition = new Vector2(0.76f, 0.56f),
         ExhaustPosition = new Vector2(0.52f, 0.62f),
         IgnitionPosition = new Vector2(0.64f, 0.1f),

@@ -139,6 +139,18 @@ public sealed class DrivingTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_stopped_before_the_buttons_armed_leaves_them_unarmed()
+    {
+        using var scene = new VehicleScene();
+        scene.StartEngine();
+        scene.Tap(scene.Rig.Ignition);
+        scene.Host.RunSeconds(1f);
+
+        Assert.False(scene.Engine.IsWorked);
+        Assert.False(scene.Rig.RightButton.CarIsWorked);
+    }
+
+    [Fact]
     public void A_stand_tapped_twice_turns_back_at_once_and_frees_the_vehicle_only_when_up()
     {
         var car = FloatingBody("Car", new Vector2(20f, 0f));

@@ -55,7 +55,12 @@ public sealed class CarButtonController : Behaviour
 
     private void SetCarWorked() => _carWorked = true;
 
-    private void CarDrowned() => _carWorked = false;
+    // A stop within the arming delay must not let the buttons arm afterwards.
+    private void CarDrowned()
+    {
+        CancelInvoke(nameof(SetCarWorked));
+        _carWorked = false;
+    }
 
     private void On_TouchDown(TouchGesture gesture)
     {
