@@ -37,7 +37,7 @@ public class VehicleBenchmarks
         ground.transform.position = new Vector3(0f, -1f, 0f);
         // Long enough that the tipper never reaches its end however long the run.
         ground.AddComponent<BoxCollider2D>().size = new Vector2(1_000_000f, 2f);
-        var rig = VehicleRig.BuildTestCar(new Vector3(0f, 1.1f, 0f)).GetComponent<VehicleRig>()!;
+        var rig = VehicleRig.BuildTestCar(Vector3.Zero).GetComponent<VehicleRig>()!;
         _host.Run(30);
         if (!Driving)
         {

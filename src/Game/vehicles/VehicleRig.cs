@@ -48,10 +48,19 @@ public sealed partial class VehicleRig : Behaviour
     /// <summary>The key shown above the vehicle while its engine is off.</summary>
     public GameObject StarterHint { get; private set; } = null!;
 
-    /// <summary>The tipper of the test scene, standing with its wheels' bottom at the origin.</summary>
+    /// <summary>The tipper of the test scene, its wheels on the ground at the origin.</summary>
     public static GameObject BuildTestCar() => BuildTestCar(Vector3.Zero);
 
-    public static GameObject BuildTestCar(Vector3 position) => Build(VehicleRigSettings.Tipper, position);
+    /// <summary>The tipper of the test scene, its wheels on the ground at <paramref name="ground"/>.</summary>
+    public static GameObject BuildTestCar(Vector3 ground) => BuildOnGround(VehicleRigSettings.Tipper, ground);
+
+    /// <summary>A vehicle whose wheels touch the ground at <paramref name="ground"/>; returns its root.</summary>
+    public static GameObject BuildOnGround(VehicleRigSettings settings, Vector3 ground)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        // A hair above the ground, so the wheels settle onto it instead of starting inside it.
+        return Build(settings, ground + new Vector3(0f, settings.WheelDepth + 0.02f, 0f));
+    }
 
     /// <summary>A vehicle whose body centre stands at <paramref name="position"/>; returns its root.</summary>
     /// <remarks>The tree is built as a template, so its components wake only once every field is set.</remarks>
@@ -63,20 +72,27 @@ public sealed partial class VehicleRig : Behaviour
 
     private static GameObject BuildTree(VehicleRigSettings settings, Vector3 position)
     {
-        var sprites = SpriteCollection.Load(settings.Sprites);
-        if (sprites is null)
-        {
-            Log.Error($"Vehicle '{settings.Name}' has no sprite collection '{settings.Sprites}'; it is built without pictures.");
-        }
+        var sprites = Collection(settings.Name, settings.Sprites);
+        var extras = settings.Sprites == SpritesPath ? sprites : Collection(settings.Name, SpritesPath);
         var root = new GameObject(settings.Name);
         root.transform.position = position;
         var rig = root.AddComponent<VehicleRig>();
         rig.Settings = settings;
         rig.BuildChassis(sprites);
         rig.BuildWheels(sprites);
-        rig.BuildExtras(sprites);
-        rig.BuildControls(sprites);
+        rig.BuildExtras(extras);
+        rig.BuildControls(extras);
         return root;
+    }
+
+    private static SpriteCollection? Collection(string vehicle, string path)
+    {
+        var sprites = SpriteCollection.Load(path);
+        if (sprites is null)
+        {
+            Log.Error($"Vehicle '{vehicle}' has no sprite collection '{path}'; it is built without those pictures.");
+        }
+        return sprites;
     }
 
     /// <summary>The buttons ride on the camera, outside this tree, so they go with the vehicle explicitly.</summary>

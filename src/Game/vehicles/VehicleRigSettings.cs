@@ -11,7 +11,7 @@ public sealed record VehicleRigSettings
 {
     public string Name { get; init; } = "Vehicle";
 
-    /// <summary>The sprite collection the pictures come from.</summary>
+    /// <summary>The sprite collection of the body and wheel pictures; the extras and buttons always come from the vehicle collection.</summary>
     public string Sprites { get; init; } = VehicleRig.SpritesPath;
 
     public string BodySprite { get; init; } = "tipperBody";
@@ -69,6 +69,20 @@ public sealed record VehicleRigSettings
 
     /// <summary>The big key shown above the vehicle while its engine is off.</summary>
     public Vector2 StarterHintPosition { get; init; }
+
+    /// <summary>How far below the body's centre the lowest wheel touches the ground.</summary>
+    public float WheelDepth
+    {
+        get
+        {
+            var lowest = 0f;
+            foreach (var wheel in WheelPositions)
+            {
+                lowest = MathF.Min(lowest, wheel.Y);
+            }
+            return WheelRadius - lowest;
+        }
+    }
 
     /// <summary>The tipper of the test scene: orange cab, yellow dump body, big wheels.</summary>
     public static VehicleRigSettings Tipper { get; } = new()

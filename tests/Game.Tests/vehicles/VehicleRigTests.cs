@@ -34,6 +34,31 @@ public sealed class VehicleRigTests : IDisposable
     }
 
     [Fact]
+    public void The_test_car_is_built_with_its_wheels_on_the_ground_point()
+    {
+        var wheel = Rig.Wheels[0];
+        var bottom = wheel.position.Y - wheel.GetComponent<CircleCollider2D>()!.radius;
+        var body = Rig.Body.position.Y;
+        _scene.Host.Run(60);
+
+        Assert.InRange(bottom, -0.01f, 0.05f);
+        Assert.InRange(body - Rig.Body.position.Y, -0.02f, 0.2f);
+    }
+
+    [Fact]
+    public void A_vehicle_whose_pictures_are_missing_says_so_and_still_drives()
+    {
+        var settings = VehicleRigSettings.Tipper with { Name = "Ghost", Sprites = "Sprites/Nowhere" };
+        var ghost = VehicleRig.BuildOnGround(settings, new Vector3(-40f, 0f, 0f)).GetComponent<VehicleRig>()!;
+        _scene.Host.Run(2);
+
+        Assert.True(_scene.Log.Contains(LogLevel.Error, "Vehicle 'Ghost' has no sprite collection 'Sprites/Nowhere'; it is built without those pictures."));
+        Assert.Null(ghost.Chassis.GetComponentInChildren<SpriteRenderer>()!.sprite);
+        Assert.NotNull(ghost.Horn.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Equal(2, ghost.Wheels.Count);
+    }
+
+    [Fact]
     public void Holding_the_right_button_drives_right_and_letting_go_rolls_out_to_a_stop()
     {
         _scene.StartEngine();

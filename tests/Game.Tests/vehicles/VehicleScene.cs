@@ -25,7 +25,7 @@ public sealed class VehicleScene : IDisposable
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 2f);
-        Rig = VehicleRig.BuildTestCar(new Vector3(0f, 1.1f, 0f)).GetComponent<VehicleRig>()!;
+        Rig = VehicleRig.BuildTestCar(Vector3.Zero).GetComponent<VehicleRig>()!;
         beforeFirstFrame?.Invoke(Rig);
         foreach (var name in new[] { "onEngineStart", "onEngineStop", "LightOn", "LightOff", "hornStart", "hornStop", "DoorNowOpen", "DoorNowClose" })
         {

@@ -136,7 +136,7 @@ public sealed class WheelsAndLampsTests : IDisposable
     public void Every_exhaust_follows_every_engine_of_the_scene()
     {
         VehicleRig? second = null;
-        using var scene = new VehicleScene(_ => second = VehicleRig.BuildTestCar(new Vector3(40f, 1.1f, 0f)).GetComponent<VehicleRig>());
+        using var scene = new VehicleScene(_ => second = VehicleRig.BuildTestCar(new Vector3(40f, 0f, 0f)).GetComponent<VehicleRig>());
         var before = (scene.Rig.Smoke.Particles!.emission.enabled, second!.Smoke.Particles!.emission.enabled);
         scene.StartEngine();
         var after = (scene.Rig.Smoke.Particles.emission.enabled, second.Smoke.Particles.emission.enabled);
