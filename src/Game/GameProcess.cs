@@ -28,6 +28,9 @@ public static class GameProcess
         Cameras.Ortho2dCamera.ResetForNewProcess();
         Cameras.NativeOrtho2dCamera.ResetForNewProcess();
         Tasks.HandController.ResetForNewProcess();
+        Vehicles.CarEngine.OnEngineStart = null;
+        Vehicles.CarEngine.OnEngineStop = null;
+        Vehicles.Horn.ResetForNewProcess();
         return runtime;
     }
 }

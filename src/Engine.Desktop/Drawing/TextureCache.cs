@@ -32,6 +32,11 @@ public sealed class TextureCache : IDisposable
                 entry.Version = texture.Version;
                 Uploads++;
             }
+            if (entry.Wrap != texture.wrapMode)
+            {
+                entry.Wrap = texture.wrapMode;
+                Raylib.SetTextureWrap(entry.Gpu, Wrap(texture.wrapMode));
+            }
             return entry.Gpu.Id;
         }
         GpuTexture gpu;
@@ -41,8 +46,8 @@ public sealed class TextureCache : IDisposable
         }
         // Clamped edges keep a sprite's border from picking up the opposite side when filtered.
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        entry = new Entry(texture, gpu) { Version = texture.Version };
+        Raylib.SetTextureWrap(gpu, Wrap(texture.wrapMode));
+        entry = new Entry(texture, gpu) { Version = texture.Version, Wrap = texture.wrapMode };
         _byTexture.Add(texture, entry);
         _entries.Add(entry);
         Uploads++;
@@ -77,6 +82,8 @@ public sealed class TextureCache : IDisposable
         _byTexture.Clear();
     }
 
+    private static TextureWrap Wrap(TextureWrapMode mode) => mode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp;
+
     private sealed class Entry(Texture2D source, GpuTexture gpu)
     {
         public Texture2D Source { get; } = source;
@@ -84,5 +91,7 @@ public sealed class TextureCache : IDisposable
         public GpuTexture Gpu { get; } = gpu;
 
         public int Version { get; set; }
+
+        public TextureWrapMode Wrap { get; set; }
     }
 }

@@ -26,6 +26,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Grows each time the pixels are declared changed, so a window knows to upload them again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>What the texture shows past its edges: clamped (the default, so sprites keep clean borders) or repeated.</summary>
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
     public static Texture2D Solid(Color color, string name = "Texture")
     {
         var texture = new Texture2D(1, 1, name);

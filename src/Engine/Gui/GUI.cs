@@ -6,7 +6,7 @@ namespace TruckSandbox.Engine;
 /// The immediate-mode on-screen GUI, called from OnGUI. Rectangles are screen pixels from the
 /// top-left corner; what is drawn goes into the screen part of the frame's draw list.
 /// </summary>
-public static class GUI
+public static partial class GUI
 {
     private static readonly GUIStyle Plain = new();
 

@@ -21,11 +21,12 @@ public static class MeshUtil
         return renderer;
     }
 
-    /// <summary>Resizes the object's rectangle and shows the picture on it.</summary>
+    /// <summary>Resizes the object's rectangle and shows the picture on it, through a material of its own.</summary>
     public static void SetTexture(GameObject obj, Texture2D texture, Vector3 halfSize)
     {
         var renderer = Resize(obj, halfSize);
-        renderer.texture = texture;
+        var shared = renderer.sharedMaterial;
+        renderer.sharedMaterial = new Material(shared?.name ?? obj.name, shared?.shader ?? "Unlit/Texture") { mainTexture = texture };
         renderer.enabled = true;
     }
 }

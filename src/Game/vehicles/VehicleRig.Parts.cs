@@ -1,0 +1,150 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+
+namespace TruckSandbox.Game.Vehicles;
+
+// The pieces of a vehicle, built in this order: chassis with engine, wheels, extras, controls.
+public sealed partial class VehicleRig
+{
+    // Nearer the viewer is smaller z: wheels and the touchable extras lie in front of the body.
+    private const float WheelZ = -0.1f;
+    private const float ExtraZ = -0.15f;
+    private const float HintZ = -0.5f;
+
+    /// <summary>Touch targets at least this big in world units, whatever the picture's size.</summary>
+    private const float MinTouchRadius = 0.3f;
+
+    private void BuildChassis(SpriteCollection? sprites)
+    {
+        var s = Settings;
+        Chassis = Child(gameObject, "Chassis", Vector2.Zero, 0f);
+        Chassis.tag = PlayerTag;
+        Body = Chassis.AddComponent<Rigidbody2D>();
+        Body.mass = s.BodyMass;
+        Body.drag = s.BodyDrag;
+        Body.angularDrag = 0.5f;
+        foreach (var (center, size) in s.BodyBoxes)
+        {
+            var box = Chassis.AddComponent<BoxCollider2D>();
+            box.size = size;
+            box.offset = center;
+        }
+        Picture(Child(Chassis, "Picture", Vector2.Zero, 0f), sprites, s.BodySprite);
+        Child(Chassis, "CenterOfMass", s.CenterOfMass, 0f).AddComponent<COM2D>()._car = Body;
+
+        Engine = Chassis.AddComponent<CarEngine>();
+        Engine._2D = true;
+        Engine._MaxSpeed = s.MaxSpeed;
+        Engine._engineVibrationForce = s.ShakePerMass * s.BodyMass;
+        Engine._startingEngineVibrationForce = s.StartingShakePerMass * s.BodyMass;
+        Engine._starterSound = SoundLibrary.Get(SoundLibrary.Crank);
+        Engine._starterStopSound = SoundLibrary.Get(SoundLibrary.CrankStop);
+        Engine._engineStartSound = SoundLibrary.Get(SoundLibrary.Starter);
+        Engine._engineWorkSound = SoundLibrary.Get(SoundLibrary.Engine);
+        Engine._engineStopSound = SoundLibrary.Get(SoundLibrary.EngineStop);
+
+        Stopper = Chassis.AddComponent<SmoothStopper>();
+        Stopper._player = Body;
+    }
+
+    private void BuildWheels(SpriteCollection? sprites)
+    {
+        var s = Settings;
+        var grip = new PhysicsMaterial2D("Tyre") { friction = s.WheelFriction };
+        var touchable = new List<GameObject> { Chassis };
+        for (var i = 0; i < s.WheelPositions.Count; i++)
+        {
+            var wheel = Child(gameObject, $"Wheel{i}", s.WheelPositions[i], WheelZ);
+            wheel.tag = PlayerTag;
+            var body = wheel.AddComponent<Rigidbody2D>();
+            body.mass = s.WheelMass;
+            body.angularDrag = 0.2f;
+            var circle = wheel.AddComponent<CircleCollider2D>();
+            circle.radius = s.WheelRadius;
+            circle.sharedMaterial = grip;
+            var axle = wheel.AddComponent<WheelJoint2D>();
+            axle.connectedBody = Body;
+            axle.frequency = s.SuspensionFrequency;
+            axle.dampingRatio = s.SuspensionDamping;
+            Picture(wheel, sprites, s.WheelSprite);
+            _wheels.Add(body);
+            touchable.Add(wheel);
+        }
+        Engine._carBody = [.. touchable];
+
+        Tracks = Chassis.AddComponent<WheelTracks>();
+        Tracks._2D = true;
+        Tracks._track = DustTemplate;
+        foreach (var wheel in _wheels)
+        {
+            Tracks._wheels.Add(wheel.gameObject);
+        }
+    }
+
+    private void BuildExtras(SpriteCollection? sprites)
+    {
+        var s = Settings;
+        var lamp = Child(Chassis, "Headlight", s.HeadlightPosition, ExtraZ);
+        var lampPicture = Picture(lamp, sprites, "headlightOff");
+        var lampCollider = lamp.AddComponent<CircleCollider2D>();
+        lampCollider.radius = MinTouchRadius;
+        lampCollider.isTrigger = true;
+        var click = lamp.AddComponent<AudioSource>();
+        click.playOnAwake = false;
+        click.clip = SoundLibrary.Get(SoundLibrary.Click);
+        Headlights = lamp.AddComponent<FrontLigthController>();
+        Headlights._lightsSprite = lampPicture;
+        Headlights._lightsCollider = lampCollider;
+        Headlights._lightsOnFrameName = "headlightOn";
+        Headlights._lightsOffFrameName = "headlightOff";
+        Headlights._useKeyControl = true;
+
+        var beacon = Child(Chassis, "Beacon", s.BeaconPosition, ExtraZ);
+        Picture(beacon, sprites, "beacon0");
+        // The picture leaves room above the dome for its rays, so the touchable box sits low in it.
+        Touchable(beacon, new Vector2(0.5f, 0.45f), new Vector2(0f, -0.08f));
+        var flashing = beacon.AddComponent<SpriteAnimator>();
+        flashing.clips.Add(new SpriteAnimationClip("LightsOn", ["beacon1", "beacon2"], fps: 4f));
+        Beacon = beacon.AddComponent<SignalController>();
+        Beacon._signalCollider = beacon;
+        Beacon._signalSpriteAnimator = flashing;
+        Beacon._signalSound = SoundLibrary.Get(SoundLibrary.Siren);
+        Beacon._defaultFrameName = "beacon0";
+
+        var horn = Child(Chassis, "Horn", s.HornPosition, ExtraZ);
+        Picture(horn, sprites, "horn");
+        Touchable(horn, new Vector2(0.55f, 0.45f), Vector2.Zero);
+        Horn = horn.AddComponent<Horn>();
+        Horn._hornCollider = horn;
+        Horn._hornSound = SoundLibrary.Get(SoundLibrary.Horn);
+
+        var exhaust = Child(Chassis, "Exhaust", s.ExhaustPosition, ExtraZ / 2f);
+        MakeSmoke(exhaust.AddComponent<ParticleSystem>());
+        Smoke = exhaust.AddComponent<SmokeController>();
+
+        Ignition = Child(Chassis, "Ignition", s.IgnitionPosition, ExtraZ);
+        Ignition.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
+        Picture(Ignition, sprites, "key");
+        var keyCollider = Ignition.AddComponent<CircleCollider2D>();
+        keyCollider.radius = MinTouchRadius / 0.45f;
+        keyCollider.isTrigger = true;
+        Engine._drowner = Ignition;
+
+        // The hint floats over the vehicle upright, whatever the body's tilt, so it follows rather than rides.
+        StarterHint = Child(gameObject, "StarterHint", s.StarterHintPosition, HintZ);
+        StarterHint.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        Picture(StarterHint, sprites, "key");
+        var hover = StarterHint.AddComponent<HintFloat>();
+        hover.target = Chassis.transform;
+        hover.offset = s.StarterHintPosition;
+        Engine._engineStarter = StarterHint;
+    }
+
+    private static void Touchable(GameObject go, Vector2 size, Vector2 offset)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.offset = offset;
+        box.isTrigger = true;
+    }
+}
