@@ -59,7 +59,7 @@ public sealed partial class VehicleRig
         var button = new GameObject(ControlButtonName);
         button.transform.SetParent(transform, worldPositionStays: false);
         button.layer = layer;
-        var place = button.AddComponent<ScreenAnchor>();
+        var place = button.AddComponent<ScreenControlAnchor>();
         place.anchor = anchor;
         place.designHeight = 2f;
         var disc = button.AddComponent<CircleCollider2D>();

@@ -8,7 +8,7 @@ namespace TruckSandbox.Game.Vehicles;
 /// camera's child, so it moves with the camera in the same frame, and is placed and sized each frame
 /// from the screen's pixels.
 /// </summary>
-public sealed class ScreenAnchor : Behaviour
+public sealed class ScreenControlAnchor : Behaviour
 {
     /// <summary>Where the control's centre sits, 0..1 of the screen from the bottom-left.</summary>
     public Vector2 anchor = new(0.5f, 0.5f);
