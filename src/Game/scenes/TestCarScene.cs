@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Shell;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.SceneContent;
 
@@ -20,6 +21,7 @@ public static class TestCarScene
     public static readonly (float Left, float Right) DrivingSpot = (-2.2f, 2.2f);
 
     private const float GroundWidth = 60f;
+    private const float DrivenVehicleZ = 3f;
     private const float ParkedScale = 1.4f;
 
     // The icons' wheels touch down 6 % of their height above the picture's bottom edge; they sink a
@@ -45,6 +47,8 @@ public static class TestCarScene
         Prop(art, "cone", -2.6f);
         Prop(art, "cone", 2.6f);
         AddBackButton(art, camera);
+        // The child's own vehicle stands in the clear middle of the site, engine off.
+        VehicleRig.BuildTestCar(new Vector3(0f, GroundTop, DrivenVehicleZ));
     }
 
     private static void AddGround(SpriteCollection? art)

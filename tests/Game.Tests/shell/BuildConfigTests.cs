@@ -358,7 +358,8 @@ public sealed class BuildConfigTests : IDisposable
         {
             Assert.Equal("http://127.0.0.1:5080", BuildConfigUtil.Get(server, ""));
         }
-        Assert.True(BuildConfigUtil.DevelopmentBuild);
+        // What a family installs is not a development build: no testers' panel on their screen.
+        Assert.False(BuildConfigUtil.DevelopmentBuild);
         _ = BuildConfigLoader.LoadUserSettings()!.BuildDateTime;
         Assert.Empty(Process.Log.Errors());
         Assert.False(Process.Runtime.QuitRequested);

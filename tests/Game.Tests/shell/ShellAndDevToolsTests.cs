@@ -13,6 +13,8 @@ public sealed class ShellAndDevToolsTests : IDisposable
     public ShellAndDevToolsTests()
     {
         GameScenes.Register(_process.Runtime);
+        // The shipped game is a release build; these tests play a development build of it.
+        BuildSystem.BuildConfigLoader.LoadUserSettings()!.DevelopmentBuild = true;
     }
 
     public void Dispose()
