@@ -62,7 +62,7 @@ internal static class ArtLoader
         var svg = store.FindFile(path, ".svg");
         if (svg is not null)
         {
-            var text = ReadText(svg);
+            var text = AssetStore.ReadText(svg);
             return text is null ? null : SvgRasterizer.Rasterize(text, scale, path);
         }
         var png = store.FindFile(path, ".png");
@@ -70,7 +70,7 @@ internal static class ArtLoader
         {
             return null;
         }
-        var bytes = ReadBytes(png);
+        var bytes = AssetStore.ReadBytes(png);
         return bytes is null ? null : SvgRasterizer.Decode(bytes, path);
     }
 
@@ -95,7 +95,7 @@ internal static class ArtLoader
             var pivot = settings.pivots.TryGetValue(name, out var p) && p.Length == 2 ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
             if (isSvg)
             {
-                var text = ReadText(file);
+                var text = AssetStore.ReadText(file);
                 if (text is not null)
                 {
                     sources.Add(new SpriteSource(name, text, null, pivot));
@@ -103,7 +103,7 @@ internal static class ArtLoader
             }
             else
             {
-                var bytes = ReadBytes(file);
+                var bytes = AssetStore.ReadBytes(file);
                 if (bytes is not null)
                 {
                     sources.Add(new SpriteSource(name, null, bytes, pivot));
@@ -126,32 +126,6 @@ internal static class ArtLoader
         {
             Log.Error($"Sprite collection settings '{file}' could not be read: {e.Message}");
             return new SpriteCollectionSettings();
-        }
-    }
-
-    private static string? ReadText(string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Art '{file}' could not be read: {e.Message}");
-            return null;
-        }
-    }
-
-    private static byte[]? ReadBytes(string file)
-    {
-        try
-        {
-            return File.ReadAllBytes(file);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Art '{file}' could not be read: {e.Message}");
-            return null;
         }
     }
 }

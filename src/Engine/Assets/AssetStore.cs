@@ -147,7 +147,7 @@ public sealed class AssetStore
     /// <summary>Forgets cached records; the next load reads them anew.</summary>
     public void UnloadUnused() => _cache.Clear();
 
-    private static string? ReadText(string file)
+    internal static string? ReadText(string file)
     {
         try
         {
@@ -160,7 +160,7 @@ public sealed class AssetStore
         }
     }
 
-    private static byte[]? ReadBytes(string file)
+    internal static byte[]? ReadBytes(string file)
     {
         try
         {
