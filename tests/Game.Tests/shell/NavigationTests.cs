@@ -148,6 +148,15 @@ public sealed class NavigationTests : IDisposable
         Assert.Null(GameObject.Find(SceneManagerControl.FadeTemplate));
     }
 
+    [Fact]
+    public void The_loading_scene_opened_directly_goes_on_to_the_main_scene()
+    {
+        _process.Runtime.Scenes.Load(SceneManager.LoaderScene);
+
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, Budget));
+        Assert.Empty(_process.Log.Errors());
+    }
+
     private void StartInMainScene()
     {
         _process.Runtime.Scenes.Load(0);

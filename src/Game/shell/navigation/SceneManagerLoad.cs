@@ -30,6 +30,12 @@ public class SceneManagerLoad : Behaviour
     private IEnumerator LoadLastLevel()
     {
         var level = SceneManager.Instanse.LastLevel;
+        if (level.Length == 0)
+        {
+            // Opened directly (a developer's --scene Loader): nothing was asked for, so go on to the menu.
+            level = SceneManager.Instanse.MainSceneName;
+            Log.Info($"The loading scene was opened with no scene asked for; loading the main scene '{level}'.");
+        }
         if (_unloadResources)
         {
             yield return new WaitForSeconds(ReleasePause);
