@@ -2,13 +2,14 @@ using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Shell;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
 /// The monster truck scene's world: sky, clouds and hills behind, a hilly track six screens long, the
-/// truck on the left, boxes, balls and cones along the way and three flags that each give a star.
-/// Driving, camera following, parallax, score and hints are added to <see cref="Parts"/>.
+/// truck on the left with its engine off, boxes and balls to drag along the way, and three flags
+/// that each fill a star; the third brings the finish window. The camera follows the truck.
 /// </summary>
 public static class MonsterTruckScene
 {
@@ -33,6 +34,8 @@ public static class MonsterTruckScene
     public static void Build()
     {
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
+        ShellObjects.AddToScene();
+        new GameObject("GestureInput").AddComponent<GestureInput>();
         var art = MonsterTruckArt.Load();
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -61,28 +64,36 @@ public static class MonsterTruckScene
 
         var ground = MonsterTrack.Build(art, GroundZ);
         var rig = MonsterTruckRig.Build(art, TruckStartX, TruckZ);
+        // The tub, the first of the body's boxes, is what the flags count.
+        var tub = rig.Chassis.GetComponent<BoxCollider2D>()!;
 
         var flagRoot = Layer("Flags", FlagsZ);
         var flags = new GameObject[MonsterTruckProps.FlagPlaces.Length];
         var sensors = new TriggerMessenger[flags.Length];
         for (var i = 0; i < flags.Length; i++)
         {
-            flags[i] = MonsterTruckProps.Flag(art, i, flagRoot.transform, rig.Tub);
+            flags[i] = MonsterTruckProps.Flag(art, i, flagRoot.transform, tub);
             sensors[i] = flags[i].GetComponentInChildren<TriggerMessenger>()!;
         }
         var props = MonsterTruckProps.Build(art, Layer("Props", PropsZ).transform);
+        var (follow, score, hint) = MonsterTruckPlay.Add(camera, rig, [sky, clouds, far, near], props, left, right);
+        TestCarScene.AddBackButton(SpriteCollection.Load(TestCarScene.ArtPath), camera);
 
         Runtime.Current.Service(static () => new Built()).Parts = new MonsterTruckParts
         {
             Camera = camera,
-            Truck = rig.Root,
-            Chassis = rig.Chassis,
-            ChassisCollider = rig.Tub,
+            Rig = rig,
+            Follow = follow,
+            Score = score,
+            Hint = hint,
+            Truck = rig.gameObject,
+            Chassis = rig.Body,
+            ChassisCollider = tub,
             Wheels = rig.Wheels,
-            WheelHinges = rig.Hinges,
-            Beacon = rig.Beacon,
-            Headlight = rig.Headlight,
-            Exhaust = rig.Exhaust,
+            WheelAxles = [.. rig.Wheels.Select(static w => w.GetComponent<WheelJoint2D>()!)],
+            Beacon = rig.Beacon.gameObject,
+            Headlight = rig.Headlights.gameObject,
+            Exhaust = rig.Smoke.gameObject,
             Flags = flags,
             FlagSensors = sensors,
             Ground = ground,

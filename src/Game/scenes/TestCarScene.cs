@@ -86,7 +86,8 @@ public static class TestCarScene
         }
     }
 
-    private static void AddBackButton(SpriteCollection? art, Camera camera)
+    /// <summary>The round back button in the top-left corner, riding on the camera.</summary>
+    internal static void AddBackButton(SpriteCollection? art, Camera camera)
     {
         var button = SceneCamera.Picture(art, "backButton", Vector3.Zero, "Back");
         if (button is null)

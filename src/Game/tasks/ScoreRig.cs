@@ -92,8 +92,11 @@ public static class ScoreRig
         var dim = TaskArt.Child(window, "Dim", new Vector3(0f, 0f, 0.1f));
         TaskArt.Sprite(dim, art, "finishDim");
         dim.transform.localScale = new Vector3(40f, 12f, 1f);
-        // Touches on the dimmed scene land on the window, not on what lies behind it.
-        dim.AddComponent<BoxCollider2D>().size = new Vector2(0.64f, 0.64f);
+        // Touches on the dimmed scene land on the window, not on what lies behind it; a trigger, so
+        // the window never shoves the vehicle under it.
+        var cover = dim.AddComponent<BoxCollider2D>();
+        cover.size = new Vector2(0.64f, 0.64f);
+        cover.isTrigger = true;
         var panel = TaskArt.Child(window, "Panel", new Vector3(0f, 0.35f, 0f));
         TaskArt.Sprite(panel, art, "finishPanel");
         var menu = RoundButton(window, art, MenuButtonName, "buttonMenu", new Vector3(-1.3f, -1.9f, -0.05f), GoToMenu);
@@ -121,7 +124,9 @@ public static class ScoreRig
         var button = TaskArt.Child(window, name, at);
         var face = TaskArt.Child(button, "Face", Vector3.Zero);
         TaskArt.Sprite(face, art, sprite);
-        button.AddComponent<CircleCollider2D>().radius = 0.68f;
+        var disc = button.AddComponent<CircleCollider2D>();
+        disc.radius = 0.68f;
+        disc.isTrigger = true;
         var tap = button.AddComponent<FinishButton>();
         tap._face = face;
         tap._pressed.AddListener(pressed);

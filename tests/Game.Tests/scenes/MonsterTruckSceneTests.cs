@@ -96,7 +96,7 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     [Theory]
     [InlineData("Box1")]
     [InlineData("Ball7")]
-    [InlineData("WheelFront")]
+    [InlineData("Wheel1")]
     public void Only_the_truck_body_counts_at_a_flag(string visitor)
     {
         var body = GameObject.Find(visitor)!.GetComponent<Rigidbody2D>()!;
@@ -115,8 +115,8 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
         Assert.Equal("Player", Parts.Chassis.gameObject.tag);
         Assert.Same(Parts.Chassis.gameObject, Parts.ChassisCollider.gameObject);
         Assert.Equal(2, Parts.Wheels.Count);
-        Assert.All(Parts.WheelHinges, h => Assert.Same(Parts.Chassis, h.connectedBody));
-        Assert.All(Parts.WheelHinges, h => Assert.False(h.useMotor));
+        Assert.All(Parts.WheelAxles, h => Assert.Same(Parts.Chassis, h.connectedBody));
+        Assert.All(Parts.WheelAxles, h => Assert.False(h.useMotor));
         Assert.Equal(3, Parts.FlagSensors.Count);
         Assert.All(Parts.FlagSensors, s => Assert.Same(Parts.ChassisCollider, s.Target));
         Assert.Equal(3f, Parts.Camera.orthographicSize);

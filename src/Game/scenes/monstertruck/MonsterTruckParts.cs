@@ -1,5 +1,8 @@
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Cameras;
 using TruckSandbox.Game.Core;
+using TruckSandbox.Game.Tasks;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.SceneContent;
 
@@ -13,28 +16,40 @@ public sealed class MonsterTruckParts
     /// <summary>The orthographic main camera: size 3 (128 pixels a unit on 1024 × 768), at a fixed height.</summary>
     public required Camera Camera { get; init; }
 
+    /// <summary>The drivable truck: engine, driving buttons, horn, lights and smoke.</summary>
+    public required VehicleRig Rig { get; init; }
+
+    /// <summary>The camera's follow and scroll.</summary>
+    public required Ortho2dCamera Follow { get; init; }
+
+    /// <summary>The row of three stars and the finish window they bring.</summary>
+    public required ScoreController Score { get; init; }
+
+    /// <summary>The hint hand showing where to hold the truck to start it.</summary>
+    public required HelpingHandController Hint { get; init; }
+
     /// <summary>The truck's root; it never moves, its parts do.</summary>
     public required GameObject Truck { get; init; }
 
-    /// <summary>The truck body, tagged "Player": push it to drive. Its object holds the body pictures.</summary>
+    /// <summary>The truck body, tagged "Player": the driving buttons push it. Its object holds the body pictures.</summary>
     public required Rigidbody2D Chassis { get; init; }
 
     /// <summary>The tub's box, 2.3 units wide: the collider the flags count.</summary>
     public required BoxCollider2D ChassisCollider { get; init; }
 
-    /// <summary>Rear and front wheels: a circle collider and body each, free to roll.</summary>
+    /// <summary>Rear and front wheels: a circle collider and body each, free to roll on sprung axles.</summary>
     public required IReadOnlyList<Rigidbody2D> Wheels { get; init; }
 
-    /// <summary>The wheels' hinges to the chassis, in <see cref="Wheels"/> order; motors are off.</summary>
-    public required IReadOnlyList<HingeJoint2D> WheelHinges { get; init; }
+    /// <summary>The wheels' sprung axles to the chassis, in <see cref="Wheels"/> order; motors are off.</summary>
+    public required IReadOnlyList<WheelJoint2D> WheelAxles { get; init; }
 
-    /// <summary>The beacon on the cab roof (its own picture, to flash or spin).</summary>
+    /// <summary>The beacon on the cab roof: a touch sets it flashing with its siren.</summary>
     public required GameObject Beacon { get; init; }
 
-    /// <summary>The headlight at the front of the tub.</summary>
+    /// <summary>The headlight at the front of the tub: a touch switches it.</summary>
     public required GameObject Headlight { get; init; }
 
-    /// <summary>The exhaust stack behind the cab; smoke leaves at its top.</summary>
+    /// <summary>The smoke at the top of the exhaust stack, puffing while the engine runs.</summary>
     public required GameObject Exhaust { get; init; }
 
     /// <summary>The three flags from left to right; each holds a picture and a "Sensor" child.</summary>

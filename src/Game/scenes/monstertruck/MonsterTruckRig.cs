@@ -1,98 +1,64 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
-/// The monster truck as bodies: a heavy chassis with the pictures on it and two big wheels on
-/// hinges. The chassis origin sits <see cref="AxleDrop"/> above the axles.
+/// The monster truck as a drivable vehicle: its body and big wheels from the monster truck
+/// pictures, a heavy low chassis on soft springs so it climbs the hills, and an exhaust stack
+/// behind the cab. Positions are in the body picture's units (312 × 224 pixels, 128 to a unit).
 /// </summary>
-internal sealed class MonsterTruckRig
+internal static class MonsterTruckRig
 {
     public const float WheelRadius = 0.44f;
 
-    /// <summary>The axles' distance either side of the chassis origin.</summary>
     public const float HalfWheelbase = 0.75f;
 
-    public const float AxleDrop = 0.68f;
+    /// <summary>The axles lie this far below the body picture's centre.</summary>
+    public const float AxleDrop = 0.805f;
 
-    public const float ChassisMass = 2.5f;
+    /// <summary>Turning is damped hard, so a crest tips the nose down instead of rolling the truck over.</summary>
+    public const float AngularDrag = 8f;
 
-    public const float WheelMass = 0.9f;
-
-    private MonsterTruckRig(GameObject root, Rigidbody2D chassis, BoxCollider2D tub)
+    public static VehicleRigSettings Settings { get; } = new()
     {
-        Root = root;
-        Chassis = chassis;
-        Tub = tub;
-    }
+        Name = "MonsterTruck",
+        Sprites = MonsterTruckArt.CollectionPath,
+        BodySprite = "truckBody",
+        WheelSprite = "wheel",
+        BodyBoxes = [(new Vector2(-0.01f, 0.095f), new Vector2(2.3f, 0.48f)), (new Vector2(0.15f, 0.555f), new Vector2(0.9f, 0.56f))],
+        WheelPositions = [new Vector2(-HalfWheelbase, -AxleDrop), new Vector2(HalfWheelbase, -AxleDrop)],
+        WheelRadius = WheelRadius,
+        BodyMass = 2.5f,
+        WheelMass = 0.9f,
+        SuspensionFrequency = 4f,
+        SuspensionDamping = 0.8f,
+        // Low and a little forward, so the nose leads down the far side of a crest.
+        CenterOfMass = new Vector2(0.05f, -0.575f),
+        PushImpulse = 0.2f,
+        MaxSpeed = 5f,
+        MainColor = Color.FromHex("#FF4F9A"),
+        HeadlightPosition = new Vector2(1.08f, 0.175f),
+        BeaconPosition = new Vector2(0.15f, 1.0f),
+        HornPosition = new Vector2(-0.55f, 0.45f),
+        ExhaustPosition = new Vector2(-0.47f, 0.87f),
+        IgnitionPosition = new Vector2(0.35f, 0.55f),
+        StarterHintPosition = new Vector2(0f, 1.7f),
+    };
 
-    public GameObject Root { get; }
-
-    public Rigidbody2D Chassis { get; }
-
-    public BoxCollider2D Tub { get; }
-
-    public Rigidbody2D[] Wheels { get; } = new Rigidbody2D[2];
-
-    public HingeJoint2D[] Hinges { get; } = new HingeJoint2D[2];
-
-    public GameObject Beacon { get; private set; } = null!;
-
-    public GameObject Headlight { get; private set; } = null!;
-
-    public GameObject Exhaust { get; private set; } = null!;
-
-    /// <summary>The truck standing with both wheels on the ground at <paramref name="x"/>, at depth <paramref name="z"/>.</summary>
-    public static MonsterTruckRig Build(SpriteCollection? art, float x, float z)
+    /// <summary>The truck standing with both wheels on the track at <paramref name="x"/>, at depth <paramref name="z"/>.</summary>
+    public static VehicleRig Build(SpriteCollection? art, float x, float z)
     {
-        var root = new GameObject("MonsterTruck");
         var ground = MathF.Max(MonsterTrack.SurfaceAt(x - HalfWheelbase), MonsterTrack.SurfaceAt(x + HalfWheelbase));
-        var origin = new Vector3(x, ground + WheelRadius + AxleDrop + 0.02f, z);
-
-        var chassisObject = new GameObject("Chassis") { tag = "Player" };
-        chassisObject.transform.SetParent(root.transform, false);
-        chassisObject.transform.localPosition = origin;
-        var chassis = chassisObject.AddComponent<Rigidbody2D>();
-        chassis.mass = ChassisMass;
-        // Low and a little forward, so crests tip the nose down rather than over the back.
-        chassis.centerOfMass = new Vector2(0.05f, -0.45f);
-        chassis.angularDrag = 8f;
-        var tub = chassisObject.AddComponent<BoxCollider2D>();
-        tub.size = new Vector2(2.3f, 0.48f);
-        tub.offset = new Vector2(-0.01f, 0.22f);
-        var cab = chassisObject.AddComponent<BoxCollider2D>();
-        cab.size = new Vector2(0.9f, 0.56f);
-        cab.offset = new Vector2(0.15f, 0.68f);
-
-        var rig = new MonsterTruckRig(root, chassis, tub);
-        var t = chassisObject.transform;
-        // Depths within the truck: the exhaust and beacon tuck behind the body, the headlight sits on it.
-        rig.Exhaust = MonsterTruckArt.Sprite(art, "truckExhaust", t, new Vector3(-0.47f, 0.67f, 0.2f));
-        rig.Beacon = MonsterTruckArt.Sprite(art, "truckBeacon", t, new Vector3(0.15f, 1.09f, 0.1f));
-        MonsterTruckArt.Sprite(art, "truckBody", t, new Vector3(0f, 0.125f, 0f)).name = "Body";
-        rig.Headlight = MonsterTruckArt.Sprite(art, "truckHeadlight", t, new Vector3(1.08f, 0.3f, -0.1f));
-
-        rig.AddWheel(art, 0, "WheelRear", origin + new Vector3(-HalfWheelbase, -AxleDrop, -0.5f));
-        rig.AddWheel(art, 1, "WheelFront", origin + new Vector3(HalfWheelbase, -AxleDrop, -0.5f));
+        var root = VehicleRig.BuildOnGround(Settings, new Vector3(x, ground, z));
+        var rig = root.GetComponent<VehicleRig>()!;
+        rig.Body.angularDrag = AngularDrag;
+        // Full push up to the top speed climbs the steepest bank; past it a third keeps it rolling without racing off.
+        rig.LeftButton._useCaMaxSpeed = true;
+        rig.RightButton._useCaMaxSpeed = true;
+        // The stack stands behind the body; the rig's smoke leaves at its top.
+        MonsterTruckArt.Sprite(art, "truckExhaust", rig.Chassis.transform, new Vector3(-0.47f, 0.545f, 0.2f)).name = "ExhaustStack";
         return rig;
-    }
-
-    private void AddWheel(SpriteCollection? art, int index, string name, Vector3 at)
-    {
-        var wheelObject = new GameObject(name);
-        wheelObject.transform.SetParent(Root.transform, false);
-        wheelObject.transform.localPosition = at;
-        var body = wheelObject.AddComponent<Rigidbody2D>();
-        body.mass = WheelMass;
-        body.angularDrag = 0.2f;
-        var tyre = wheelObject.AddComponent<CircleCollider2D>();
-        tyre.radius = WheelRadius;
-        tyre.sharedMaterial = new PhysicsMaterial2D("Tyre") { friction = 1.2f };
-        var hinge = wheelObject.AddComponent<HingeJoint2D>();
-        hinge.connectedBody = Chassis;
-        MonsterTruckArt.Sprite(art, "wheel", wheelObject.transform, Vector3.Zero).name = "Tyre";
-        Wheels[index] = body;
-        Hinges[index] = hinge;
     }
 }

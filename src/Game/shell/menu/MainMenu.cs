@@ -13,6 +13,7 @@ public sealed class MainMenu : Behaviour
     public const float LayoutHeight = 768f;
     public const string IconFolder = "Textures/Main/";
     public const string TrialScene = "TestCarScene";
+    public const string MonsterScene = "MonsterTruckScene";
     public const string CraneMessage = "OOOO";
 
     public Vector2 _cranePosition = new(124f, 267f);
@@ -101,7 +102,7 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_qTrackPosition, _qTrackTexture);
         VehicleButton(_loaderPosition, _loaderTexture);
         VehicleButton(_tipperPosition, _tipperTexture);
-        VehicleButton(_monsterPosition, _monsterTexture);
+        VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
 
     private void DrawIcons()
@@ -124,11 +125,11 @@ public sealed class MainMenu : Behaviour
         return new Rect((position.X * _scale) + _deltaX, position.Y * _scale, width, height);
     }
 
-    private void VehicleButton(Vector2 position, Texture2D? icon)
+    private void VehicleButton(Vector2 position, Texture2D? icon, string scene = TrialScene)
     {
         if (GUI.Button(ButtonRect(position, icon), icon, EmptyStyle))
         {
-            SceneManager.Instanse.LoadLevel(TrialScene, true);
+            SceneManager.Instanse.LoadLevel(scene, true);
         }
     }
 

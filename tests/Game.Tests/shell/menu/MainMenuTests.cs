@@ -62,18 +62,21 @@ public sealed class MainMenuTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_vehicle_icon_opens_the_trial_scene_through_the_loader()
+    [Theory]
+    [InlineData(false, TestCarScene.Name)]
+    [InlineData(true, MonsterTruckScene.Name)]
+    public void A_vehicle_icon_opens_its_scene_through_the_loader(bool monster, string scene)
     {
         var menu = Open(1280, 720);
         var seen = new List<string>();
         _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
 
-        Click(menu.ButtonRect(menu._tipperPosition, menu._tipperTexture).center);
+        var icon = monster ? menu.ButtonRect(menu._monsterPosition, menu._monsterTexture) : menu.ButtonRect(menu._tipperPosition, menu._tipperTexture);
+        Click(icon.center);
 
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == TestCarScene.Name, Budget));
-        Assert.Equal([SceneManager.LoaderScene, TestCarScene.Name], seen);
-        Assert.Equal([TestCarScene.Name, MainMenuScene.Name], SceneManager.Instanse.Stack);
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == scene, Budget));
+        Assert.Equal([SceneManager.LoaderScene, scene], seen);
+        Assert.Equal([scene, MainMenuScene.Name], SceneManager.Instanse.Stack);
     }
 
     [Fact]

@@ -1,0 +1,78 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Core;
+using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Shell;
+using TruckSandbox.Game.Tasks;
+
+namespace TruckSandbox.Game.Tests.SceneContent;
+
+/// <summary>A child's whole round of the monster truck scene, touch by touch, from the menu back to the menu.</summary>
+[Collection("process")]
+public sealed class MonsterTruckPlaythroughTests : IDisposable
+{
+    private const int LoadBudget = 60 * 10;
+    private const int StartBudget = 60 * 3;
+    private const int DriveBudget = 60 * 60;
+    private readonly TestProcess _process = new();
+
+    public MonsterTruckPlaythroughTests()
+    {
+        GameScenes.Register(_process.Runtime);
+    }
+
+    public void Dispose() => _process.Dispose();
+
+    private HeadlessHost Host => _process.Host;
+
+    private MonsterTruckParts Parts => MonsterTruckScene.Parts!;
+
+    [Fact]
+    public void Start_the_engine_drive_past_three_flags_finish_and_go_back_to_the_menu()
+    {
+        _process.Runtime.Scenes.Load(0);
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
+        SceneManager.Load(MonsterTruckScene.Name, true);
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == MonsterTruckScene.Name, LoadBudget));
+        Host.Step();
+        var started = 0;
+        var finished = 0;
+        SceneMessenger.Instance.Subscribe("onEngineStart", _ => started++);
+        SceneMessenger.Instance.Subscribe(ScoreController.FINISH_SCENE_MESSAGE, _ => finished++);
+        Assert.True(Parts.Hint.isActiveAndEnabled);
+
+        var onTruck = ScreenPoint(Parts.Chassis.transform.position);
+        var finger = Host.Press(onTruck);
+        Assert.True(Host.RunUntil(() => started > 0, StartBudget), "holding the truck did not start its engine");
+        Host.Release(finger, onTruck);
+        Host.Run(30);
+
+        var onRight = ScreenPoint(Parts.Rig.RightButton.transform.position);
+        finger = Host.Press(onRight);
+        var filled = Host.RunUntil(() => Parts.Score.StarsShown == 3, DriveBudget);
+        Assert.True(filled, $"{Parts.Score.StarsShown} stars; the truck stopped at {Parts.Chassis.position} tilted {Parts.Chassis.rotation:0}");
+        Host.Release(finger, onRight);
+
+        Assert.True(Host.RunUntil(() => Parts.Score.PopupWindow is { activeInHierarchy: true }, 60 * 3), "no finish window");
+        Assert.True(Host.RunUntil(() => Parts.Score.IsFinished, 60 * 3));
+        Host.Run(60);
+        Assert.Equal(1, started);
+        Assert.Equal(1, finished);
+
+        var seen = new List<string>();
+        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
+        var onMenu = ScreenPoint(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
+        finger = Host.Press(onMenu);
+        Host.Run(3);
+        Host.Release(finger, onMenu);
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Empty(_process.Log.Errors());
+    }
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var screen = Parts.Camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
