@@ -77,7 +77,8 @@ public static class MonsterTruckScene
         }
         var props = MonsterTruckProps.Build(art, Layer("Props", PropsZ).transform);
         var (follow, score, hint) = MonsterTruckPlay.Add(camera, rig, [sky, clouds, far, near], props, left, right);
-        TestCarScene.AddBackButton(SpriteCollection.Load(TestCarScene.ArtPath), camera);
+        // The finish window takes the back button's place.
+        score._backButton = TestCarScene.AddBackButton(SpriteCollection.Load(TestCarScene.ArtPath), camera);
 
         Runtime.Current.Service(static () => new Built()).Parts = new MonsterTruckParts
         {

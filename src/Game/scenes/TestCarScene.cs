@@ -86,13 +86,13 @@ public static class TestCarScene
         }
     }
 
-    /// <summary>The round back button in the top-left corner, riding on the camera.</summary>
-    internal static void AddBackButton(SpriteCollection? art, Camera camera)
+    /// <summary>The round back button in the top-left corner, riding on the camera; null without its picture.</summary>
+    internal static GameObject? AddBackButton(SpriteCollection? art, Camera camera)
     {
         var button = SceneCamera.Picture(art, "backButton", Vector3.Zero, "Back");
         if (button is null)
         {
-            return;
+            return null;
         }
         button.transform.SetParent(camera.transform, false);
         button.gameObject.AddComponent<CircleCollider2D>().radius = button.sprite!.size.X / 2f;
@@ -101,5 +101,6 @@ public static class TestCarScene
         back._backButtonAnimation = BackButtonClips.AddTo(button.gameObject);
         // A little margin from the corner: the button's centre sits 0.65 of its width in.
         back._offsetDivider = 1f / 0.65f;
+        return button.gameObject;
     }
 }

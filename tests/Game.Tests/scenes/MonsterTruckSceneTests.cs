@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Touch;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
@@ -126,6 +127,27 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
         // Far to near: each layer is drawn behind the next, and all behind the track.
         var depths = Parts.ParallaxLayers.Select(l => l.transform.position.Z).Append(Parts.Ground.transform.position.Z).ToArray();
         Assert.Equal(depths.OrderDescending(), depths);
+    }
+
+    [Theory]
+    [InlineData("Box1")]
+    [InlineData("Ball7")]
+    public void A_finger_drags_a_prop_up_off_the_ground(string prop)
+    {
+        Host.Run(60);
+        var body = GameObject.Find(prop)!.GetComponent<Rigidbody2D>()!;
+        var start = body.position;
+        var grab = Parts.Camera.WorldToScreenPoint(body.transform.position);
+        var finger = Host.Press(new Vector2(grab.X, grab.Y));
+        Host.Step();
+        for (var i = 1; i <= 30; i++)
+        {
+            Host.Move(finger, new Vector2(grab.X, grab.Y + (4f * i)));
+            Host.Step();
+        }
+
+        Assert.True(GameObject.FindObjectOfType<TouchDrag2D>()!.IsDragging);
+        Assert.InRange(body.position.Y - start.Y, 0.6f, 1.2f);
     }
 
     [Fact]

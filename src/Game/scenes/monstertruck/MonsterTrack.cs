@@ -77,6 +77,11 @@ public static class MonsterTrack
             var piece = MonsterTruckArt.Sprite(art, "ground" + i, ground.transform, new Vector3(i * PieceWidth, Bottom, 0f));
             piece.name = "Ground" + i;
         }
+        // Past the walls the land goes on: both end banks stand at the same height, so the last piece
+        // fits before the start and the first after the end, and a camera leading the truck at an end
+        // never shows the edge of the world.
+        MonsterTruckArt.Sprite(art, "ground" + (PieceCount - 1), ground.transform, new Vector3(-PieceWidth, Bottom, 0f)).name = "GroundBeforeStart";
+        MonsterTruckArt.Sprite(art, "ground0", ground.transform, new Vector3(Length, Bottom, 0f)).name = "GroundAfterEnd";
         return ground;
     }
 

@@ -49,6 +49,9 @@ internal static class MonsterTruckPlay
             var drag = new GameObject("PropDrag").AddComponent<TouchDrag2D>();
             drag._forTag = DraggableTag;
             score = ScoreRig.Build(camera, Stars);
+            // The finish window's buttons are the only ones left to press.
+            score._objectsForDisableWhenFinish.Add(truck.LeftButton.gameObject);
+            score._objectsForDisableWhenFinish.Add(truck.RightButton.gameObject);
             hint = HintHandRig.Build<HelpingHandController>(truck.Chassis.transform, HintPressPoint);
             return follow.gameObject;
         }).Instantiate();
