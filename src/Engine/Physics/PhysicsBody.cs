@@ -44,6 +44,17 @@ internal sealed class PhysicsBody
 
     public Body? Aether { get; private set; }
 
+    /// <summary>Whether the solver has put the body to sleep; a body not yet in the world is awake.</summary>
+    public bool IsSleeping => Aether is { Awake: false };
+
+    public void SetAwake(bool awake)
+    {
+        if (Aether is not null)
+        {
+            Aether.Awake = awake;
+        }
+    }
+
     public List<PhysicsShape> Shapes { get; } = new();
 
     public bool Registered { get; set; }

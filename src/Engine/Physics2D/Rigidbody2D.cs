@@ -128,23 +128,11 @@ public sealed class Rigidbody2D : Behaviour
         set => Core.Teleport(Core.Pose().Position, value * PhysicsMath.Deg2Rad);
     }
 
-    public bool IsSleeping() => Core.Aether is { Awake: false };
+    public bool IsSleeping() => Core.IsSleeping;
 
-    public void Sleep()
-    {
-        if (Core.Aether is not null)
-        {
-            Core.Aether.Awake = false;
-        }
-    }
+    public void Sleep() => Core.SetAwake(false);
 
-    public void WakeUp()
-    {
-        if (Core.Aether is not null)
-        {
-            Core.Aether.Awake = true;
-        }
-    }
+    public void WakeUp() => Core.SetAwake(true);
 
     /// <summary>Moves the body there during the next physics step; a kinematic body pushes what is in its way.</summary>
     public void MovePosition(Vector2 target) => Core.MovePosition(target);

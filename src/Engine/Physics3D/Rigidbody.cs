@@ -125,23 +125,11 @@ public sealed class Rigidbody : Behaviour
         set => Core.Teleport(Core.Pose().Position, PhysicsMath.ZAngle(value));
     }
 
-    public bool IsSleeping() => Core.Aether is { Awake: false };
+    public bool IsSleeping() => Core.IsSleeping;
 
-    public void Sleep()
-    {
-        if (Core.Aether is not null)
-        {
-            Core.Aether.Awake = false;
-        }
-    }
+    public void Sleep() => Core.SetAwake(false);
 
-    public void WakeUp()
-    {
-        if (Core.Aether is not null)
-        {
-            Core.Aether.Awake = true;
-        }
-    }
+    public void WakeUp() => Core.SetAwake(true);
 
     /// <summary>Moves in the plane during the next step; a new depth takes effect at once.</summary>
     public void MovePosition(Vector3 target)

@@ -7,29 +7,17 @@ namespace TruckSandbox.Game.Tests.Shell;
 
 public sealed class PopUpAndHintTests : IDisposable
 {
-    private readonly TestProcess _process = new();
-    private readonly PickEverything _picker = new();
+    private readonly TouchScene _touch = new();
 
-    public PopUpAndHintTests()
-    {
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        new GameObject("Gestures").AddComponent<GestureInput>();
-        GestureInput.Picker = _picker;
-        _process.Host.Step();
-    }
+    public void Dispose() => _touch.Dispose();
 
-    public void Dispose() => _process.Dispose();
+    private TestProcess Process => _touch.Process;
 
-    private HeadlessHost Host => _process.Host;
+    private PickEverything Picker => _touch.Picker;
 
-    private void TouchStart(GameObject target)
-    {
-        _picker.Hit = target;
-        var finger = Host.Press(Vector2.One);
-        Host.Step();
-        Host.Release(finger, Vector2.One);
-        Host.Step();
-    }
+    private HeadlessHost Host => _touch.Host;
+
+    private void TouchStart(GameObject target) => _touch.Tap(target);
 
     private static AnimationClip Clip(string name, float seconds, string? eventName = null)
     {

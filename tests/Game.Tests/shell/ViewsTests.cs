@@ -7,29 +7,17 @@ namespace TruckSandbox.Game.Tests.Shell;
 
 public sealed class ViewsTests : IDisposable
 {
-    private readonly TestProcess _process = new();
-    private readonly PickEverything _picker = new();
+    private readonly TouchScene _touch = new();
 
-    public ViewsTests()
-    {
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        new GameObject("Gestures").AddComponent<GestureInput>();
-        GestureInput.Picker = _picker;
-        _process.Host.Step();
-    }
+    public void Dispose() => _touch.Dispose();
 
-    public void Dispose() => _process.Dispose();
+    private TestProcess Process => _touch.Process;
 
-    private HeadlessHost Host => _process.Host;
+    private PickEverything Picker => _touch.Picker;
 
-    private void Tap(GameObject target)
-    {
-        _picker.Hit = target;
-        var finger = Host.Press(new Vector2(50, 50));
-        Host.Step();
-        Host.Release(finger, new Vector2(50, 50));
-        Host.Step();
-    }
+    private HeadlessHost Host => _touch.Host;
+
+    private void Tap(GameObject target) => _touch.Tap(target);
 
     private sealed class Panel : AbstractView
     {
@@ -59,7 +47,7 @@ public sealed class ViewsTests : IDisposable
         var view = new GameObject("panel").AddComponent<Panel>();
         var close = new GameObject("close");
         view._closeButton = close;
-        _picker.Hit = close;
+        Picker.Hit = close;
         var first = Host.Press(new Vector2(1, 1));
         Host.Step();
         var second = Host.Press(new Vector2(60, 60));
