@@ -15,7 +15,7 @@ public sealed partial class VehicleRig
     private const float MinTouchRadius = 0.3f;
 
     /// <summary>The catch area over the whole vehicle reaches this far past its drawn outline.</summary>
-    private const float HullMargin = 0.12f;
+    private const float HullMargin = 0.3f;
 
     private const float HullZ = 0.05f;
 
