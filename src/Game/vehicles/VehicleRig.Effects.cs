@@ -8,6 +8,8 @@ public sealed partial class VehicleRig
 {
     public const string DustTemplateName = "VehicleDust";
 
+    public const float DrivingButtonHeightOfScreen = 0.25f;
+
     /// <summary>A dust emitter thrown up where a wheel meets the ground.</summary>
     public static Template DustTemplate { get; } = new(DustTemplateName, BuildDust);
 
@@ -62,8 +64,11 @@ public sealed partial class VehicleRig
         var place = button.AddComponent<ScreenControlAnchor>();
         place.anchor = anchor;
         place.designHeight = 2f;
+        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768,
+        // and the touch area reaches a fingertip past its rim.
+        place.heightOfScreen = DrivingButtonHeightOfScreen;
         var disc = button.AddComponent<CircleCollider2D>();
-        disc.radius = 0.95f;
+        disc.radius = 0.8f;
         disc.isTrigger = true;
 
         var look = new GameObject($"{side}Look") { layer = layer };

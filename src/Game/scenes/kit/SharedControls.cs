@@ -9,15 +9,20 @@ public static class SharedControls
 {
     public const string ArtPath = "Sprites/Common";
 
+    /// <summary>The back button's drawn height as a share of the screen's: big enough to hit, smaller than the driving buttons.</summary>
+    public const float BackButtonHeightOfScreen = 0.14f;
+
     /// <summary>The round back button in the top-left corner, riding on the camera.</summary>
     public static GameObject AddBackButton(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var art = SpriteCollection.Load(ArtPath);
         var button = SpriteObjects.Sprite(camera.transform, art, "backButton", Vector3.Zero, "Back");
-        // Without its picture the button keeps a touch area the size of the drawn one.
-        var radius = button.sprite is { } picture ? picture.size.X / 2f : 0.6f;
-        button.gameObject.AddComponent<CircleCollider2D>().radius = radius;
+        // Sized to the screen whatever the scene's camera; without its picture it keeps a touch area of that size.
+        var drawn = BackButtonHeightOfScreen * 2f * camera.orthographicSize;
+        var size = button.sprite?.size.Y ?? drawn;
+        button.transform.localScale = new Vector3(drawn / size, drawn / size, 1f);
+        button.gameObject.AddComponent<CircleCollider2D>().radius = size / 2f;
         var back = new GameObject("BackButton").AddComponent<BackButton>();
         back._backButton = button.gameObject;
         back._backButtonAnimation = BackButtonClips.AddTo(button.gameObject);
