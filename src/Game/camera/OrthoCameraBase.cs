@@ -39,6 +39,12 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     public bool _useScroll = true;
     public float UpdateInterval = 0.5f;
 
+    /// <summary>
+    /// Where the followed vehicle's centre sits, as a share of the screen's width from the edge it comes
+    /// from; 0 leads so far that its rear touches that edge.
+    /// </summary>
+    public float _leadShare;
+
     protected GameObject[] _scrollableObjects = [];
     protected Vector3 _startPosition;
     protected Rigidbody2D? _rigidbody2D;
@@ -163,7 +169,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             camera.orthographicSize = (Screen.height / 2) / _pixelPerMeter;
         }
-        _delta = LeadFor(ColliderWidth());
+        _delta = _leadShare > 0f ? Screen.width * UnitsHeight / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth());
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }
 
