@@ -22,9 +22,17 @@ public sealed partial class CarEngine : Behaviour
     public delegate void EngineHandler();
 
     /// <summary>Heard by every subscriber for every engine of the scene.</summary>
-    public static EngineHandler? OnEngineStart;
+    public static EngineHandler? OnEngineStart
+    {
+        get => Shared.Start;
+        set => Shared.Start = value;
+    }
 
-    public static EngineHandler? OnEngineStop;
+    public static EngineHandler? OnEngineStop
+    {
+        get => Shared.Stop;
+        set => Shared.Stop = value;
+    }
 
     public bool _2D;
     public float _startTime = 2f;
@@ -247,5 +255,13 @@ public sealed partial class CarEngine : Behaviour
                 part.tag = initial;
             }
         }
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public EngineHandler? Start;
+        public EngineHandler? Stop;
     }
 }

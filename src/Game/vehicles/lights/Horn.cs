@@ -9,7 +9,11 @@ public sealed class Horn : Behaviour
     public delegate void HornTapHandler(GameObject horn);
 
     /// <summary>Raised for every horn of the scene; it always holds at least an empty handler.</summary>
-    public static HornTapHandler OnHornTap = Nothing;
+    public static HornTapHandler OnHornTap
+    {
+        get => Shared.Tap;
+        set => Shared.Tap = value ?? Nothing;
+    }
 
     public AudioClip? _hornSound;
     public GameObject? _hornCollider;
@@ -21,9 +25,6 @@ public sealed class Horn : Behaviour
     private AudioSource? _audioSource;
 
     public AudioSource? Source => _audioSource;
-
-    /// <summary>Back to the empty handler: a fresh process has no listeners.</summary>
-    public static void ResetForNewProcess() => OnHornTap = Nothing;
 
     protected override void OnEnable()
     {
@@ -79,5 +80,12 @@ public sealed class Horn : Behaviour
 
     private static void Nothing(GameObject horn)
     {
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public HornTapHandler Tap = Nothing;
     }
 }
