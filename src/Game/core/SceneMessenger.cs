@@ -24,6 +24,9 @@ public sealed class SceneMessenger
     /// <summary>The bus of the running process; a new process starts with no handlers.</summary>
     public static SceneMessenger Instance => Runtime.Current.Service(static () => new SceneMessenger());
 
+    /// <summary>The names that have at least one handler now.</summary>
+    public IReadOnlyCollection<string> SubscribedNames => _handlers.Keys;
+
     public void Subscribe(string name, SceneMessageHandler handler)
     {
         if (_sending > 0)

@@ -24,7 +24,7 @@ public sealed class TouchDrag2D : Behaviour
     public float _fixUpDrag = float.PositiveInfinity;
     public bool _centerOfMass;
     public bool _carDrag;
-    public string DropMessage = "DropBody";
+    public string DropMessage = Messages.DropBody;
 
     private readonly Collider2D[] _found = new Collider2D[16];
     private Collider2D? _coll;

@@ -19,8 +19,10 @@ public sealed class Horn : Behaviour
     public GameObject? _hornCollider;
     public bool _notStopWhenThrow;
     public bool _loop;
-    public string StartMessage = "hornStart";
-    public string StopMessage = "hornStop";
+    [SendsMessage]
+    public string StartMessage = Messages.HornStart;
+    [SendsMessage]
+    public string StopMessage = Messages.HornStop;
 
     private AudioSource? _audioSource;
 
