@@ -31,10 +31,10 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     public bool _followPlayer = true;
     public GameObject? _playerBody;
     public GameObject? _playerBodyCollider;
-    public string _boundTurnOnMessageForCamera = "OnBoundsTurnOn";
-    public string _boundTurnOffMessageForCamera = "OnBoundsTurnOff";
-    public string _followPlayerMessage = "OnFollowPlayer";
-    public string _followPointMessage = "OnFollowPoint";
+    public string _boundTurnOnMessageForCamera = Messages.BoundsTurnOn;
+    public string _boundTurnOffMessageForCamera = Messages.BoundsTurnOff;
+    public string _followPlayerMessage = Messages.FollowPlayer;
+    public string _followPointMessage = Messages.FollowPoint;
     public float _smoothSpeed = 0.1f;
     public bool _useScroll = true;
     public float UpdateInterval = 0.5f;
