@@ -7,8 +7,6 @@ namespace TruckSandbox.Game.SceneContent;
 // Layers of pictures, goals that fill stars, and loose props, all from the scene's data.
 public static partial class PlaySceneKit
 {
-    public const string ScoreMessage = "IncrementScore";
-
     private static GameObject AddLayer(SpriteCollection? art, LayerData data)
     {
         var layer = SpriteObjects.Child(null, data.Name, new Vector3(0f, 0f, data.Z));
@@ -55,7 +53,7 @@ public static partial class PlaySceneKit
             box.size = goal.Zone;
             box.offset = goal.ZoneOffset;
             var relay = sensor.AddComponent<TriggerMessenger>();
-            relay.TriggerEnterMessage = ScoreMessage;
+            relay.TriggerEnterMessage = Messages.IncrementScore;
             relay.Target = target;
             relay.DeactivateOnEnter = true;
             kit.AddGoal(post, relay);
