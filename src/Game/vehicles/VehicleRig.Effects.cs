@@ -68,12 +68,12 @@ public sealed partial class VehicleRig
 
         var look = new GameObject($"{side}Look") { layer = layer };
         look.transform.SetParent(button.transform, worldPositionStays: false);
-        Picture(look, sprites, "buttonDisc");
+        SpriteObjects.AddSprite(look, sprites, "buttonDisc");
         var arrow = new GameObject("Arrow") { layer = layer };
         arrow.transform.SetParent(look.transform, worldPositionStays: false);
         arrow.transform.localPosition = new Vector3(0f, 0.05f, -0.01f);
         arrow.transform.localScale = new Vector3(0.62f, 0.62f, 1f);
-        var arrowPicture = Picture(arrow, sprites, "arrow");
+        var arrowPicture = SpriteObjects.AddSprite(arrow, sprites, "arrow");
         arrowPicture.color = Settings.MainColor;
         arrowPicture.flipX = direction < 0f;
 
@@ -83,6 +83,7 @@ public sealed partial class VehicleRig
         var push = button.AddComponent<CarButtonController>();
         push._caRigidbody = Body;
         push._force = new Vector3(direction * Settings.PushImpulse, 0f, 0f);
+        push._useCaMaxSpeed = Settings.SpeedBoost;
         return push;
     }
 

@@ -22,14 +22,19 @@ public sealed partial class VehicleRig
         Body = Chassis.AddComponent<Rigidbody2D>();
         Body.mass = s.BodyMass;
         Body.drag = s.BodyDrag;
-        Body.angularDrag = 0.5f;
-        foreach (var (center, size) in s.BodyBoxes)
+        Body.angularDrag = s.AngularDrag;
+        foreach (var shape in s.BodyBoxes)
         {
             var box = Chassis.AddComponent<BoxCollider2D>();
-            box.size = size;
-            box.offset = center;
+            box.size = shape.Size;
+            box.offset = shape.Center;
+            _bodyColliders.Add(box);
         }
-        Picture(Child(Chassis, "Picture", Vector2.Zero, 0f), sprites, s.BodySprite);
+        OptionalPicture(Child(Chassis, "Picture", Vector2.Zero, 0f), sprites, s.BodySprite);
+        foreach (var part in s.ExtraParts)
+        {
+            SpriteObjects.Sprite(Chassis.transform, sprites, part.Sprite, part.Position, part.Name);
+        }
         Child(Chassis, "CenterOfMass", s.CenterOfMass, 0f).AddComponent<COM2D>()._car = Body;
 
         Engine = Chassis.AddComponent<CarEngine>();
@@ -66,7 +71,7 @@ public sealed partial class VehicleRig
             axle.connectedBody = Body;
             axle.frequency = s.SuspensionFrequency;
             axle.dampingRatio = s.SuspensionDamping;
-            Picture(wheel, sprites, s.WheelSprite);
+            OptionalPicture(wheel, sprites, s.WheelSprite);
             _wheels.Add(body);
             touchable.Add(wheel);
         }
@@ -85,7 +90,7 @@ public sealed partial class VehicleRig
     {
         var s = Settings;
         var lamp = Child(Chassis, "Headlight", s.HeadlightPosition, ExtraZ);
-        var lampPicture = Picture(lamp, sprites, "headlightOff");
+        var lampPicture = SpriteObjects.AddSprite(lamp, sprites, "headlightOff");
         var lampCollider = lamp.AddComponent<CircleCollider2D>();
         lampCollider.radius = MinTouchRadius;
         lampCollider.isTrigger = true;
@@ -100,7 +105,7 @@ public sealed partial class VehicleRig
         Headlights._useKeyControl = true;
 
         var beacon = Child(Chassis, "Beacon", s.BeaconPosition, ExtraZ);
-        Picture(beacon, sprites, "beacon0");
+        SpriteObjects.AddSprite(beacon, sprites, "beacon0");
         // The picture leaves room above the dome for its rays, so the touchable box sits low in it.
         Touchable(beacon, new Vector2(0.5f, 0.45f), new Vector2(0f, -0.08f));
         var flashing = beacon.AddComponent<SpriteAnimator>();
@@ -112,7 +117,7 @@ public sealed partial class VehicleRig
         Beacon._defaultFrameName = "beacon0";
 
         var horn = Child(Chassis, "Horn", s.HornPosition, ExtraZ);
-        Picture(horn, sprites, "horn");
+        SpriteObjects.AddSprite(horn, sprites, "horn");
         Touchable(horn, new Vector2(0.55f, 0.45f), Vector2.Zero);
         Horn = horn.AddComponent<Horn>();
         Horn._hornCollider = horn;
@@ -124,7 +129,7 @@ public sealed partial class VehicleRig
 
         Ignition = Child(Chassis, "Ignition", s.IgnitionPosition, ExtraZ);
         Ignition.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
-        Picture(Ignition, sprites, "key");
+        SpriteObjects.AddSprite(Ignition, sprites, "key");
         var keyCollider = Ignition.AddComponent<CircleCollider2D>();
         keyCollider.radius = MinTouchRadius / 0.45f;
         keyCollider.isTrigger = true;
@@ -133,7 +138,7 @@ public sealed partial class VehicleRig
         // The hint floats over the vehicle upright, whatever the body's tilt, so it follows rather than rides.
         StarterHint = Child(gameObject, "StarterHint", s.StarterHintPosition, HintZ);
         StarterHint.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-        Picture(StarterHint, sprites, "key");
+        SpriteObjects.AddSprite(StarterHint, sprites, "key");
         var hover = StarterHint.AddComponent<HintFloat>();
         hover.target = Chassis.transform;
         hover.offset = s.StarterHintPosition;
