@@ -218,7 +218,16 @@ internal sealed unsafe class WindowEventTap : IDisposable
     /// <summary>The file mapped at an address of this process.</summary>
     private static string? MappedFile(nint address)
     {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
+        IEnumerable<string> lines;
+        try
+        {
+            lines = File.ReadAllLines("/proc/self/maps");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var line in lines)
         {
             var dash = line.IndexOf('-');
             var space = line.IndexOf(' ');
