@@ -191,6 +191,44 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
+    [Fact]
+    public void Passing_on_a_burst_of_clicks_and_keys_allocates_nothing_once_warmed_up()
+    {
+        if (!window.Ready || !Xdotool.Available())
+        {
+            return;
+        }
+        window.Run(desktop =>
+        {
+            using var scene = new WindowScene();
+            var devices = desktop.Devices();
+            var id = Xdotool.WindowNamed(WindowFixture.Title);
+            Xdotool.Run("windowfocus", "--sync", id);
+            Xdotool.Run("mousemove", "--window", id, "30", "40");
+            var lifts = 0;
+            long Burst()
+            {
+                lifts = 0;
+                Xdotool.Run("click", "--repeat", "10", "--delay", "0", "1");
+                Xdotool.Run("key", "Left", "Right", "l");
+                var bytes = 0L;
+                for (var i = 0; i < 40; i++)
+                {
+                    scene.Painter.Draw(scene.Runtime.DrawList);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    devices.Poll(scene.Runtime);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    scene.Runtime.Frame(1f / 60f);
+                    lifts += Engine.Input.pointers.Count(p => p.Phase == PointerPhase.Ended);
+                }
+                return bytes;
+            }
+            Burst();
+
+            Assert.Equal((0L, 10), (Burst(), lifts));
+        });
+    }
+
     /// <summary>Frames (drawn, so the window reads its events) until the mouse pointer is seen in a state; where it was then.</summary>
     private static (int Id, Vector2 Position) Until(WindowScene scene, DeviceInput devices, Func<Pointer, bool> state)
     {
