@@ -28,7 +28,8 @@ public sealed class LoaderScene : GameScene
         new GameObject("Gestures").AddComponent<GestureInput>();
 
         var art = SpriteCollection.Load(Art);
-        SpriteObjects.Sprite(null, art, "loaderBackdrop", new Vector3(0f, 0f, 10f), "Backdrop");
+        // The floor the toys stand on is at the bottom; a wide screen crops the sky instead of showing bars.
+        SpriteObjects.Sprite(null, art, "loaderBackdrop", new Vector3(0f, 0f, 10f), "Backdrop").gameObject.AddComponent<BackdropCover>().keepTop = 0f;
         LoadingBar(art, loader);
         LoaderToys.Build(art);
     }

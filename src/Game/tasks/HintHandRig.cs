@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Vehicles;
 using EngineAnimation = TruckSandbox.Engine.Animation;
 
 namespace TruckSandbox.Game.Tasks;
@@ -68,6 +69,24 @@ public static class HintHandRig
                 break;
         }
         return hint;
+    }
+
+    /// <summary>The ring that fills beside a finger holding <paramref name="engine"/>'s vehicle to start it, in front of the scene at depth <paramref name="z"/>.</summary>
+    public static StartHoldRing BuildHoldRing(CarEngine engine, float z)
+    {
+        var art = TaskArt.Collection();
+        var ring = SpriteObjects.Sprite(null, art, ProgressFrames[0], new Vector3(0f, 0f, z), "StartHoldRing");
+        var hold = ring.gameObject.AddComponent<StartHoldRing>();
+        hold._engine = engine;
+        hold._ring = ring;
+        foreach (var frame in ProgressFrames)
+        {
+            if (art is not null && art.TryGetSprite(frame, out var sprite))
+            {
+                hold._frames.Add(sprite);
+            }
+        }
+        return hold;
     }
 
     private static AnimationClip ShowClip()

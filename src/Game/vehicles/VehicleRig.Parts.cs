@@ -14,6 +14,11 @@ public sealed partial class VehicleRig
     /// <summary>Touch targets at least this big in world units, whatever the picture's size.</summary>
     private const float MinTouchRadius = 0.3f;
 
+    /// <summary>The catch area over the whole vehicle reaches this far past its drawn outline.</summary>
+    private const float HullMargin = 0.3f;
+
+    private const float HullZ = 0.05f;
+
     private void BuildChassis(SpriteCollection? sprites)
     {
         var s = Settings;
@@ -75,7 +80,7 @@ public sealed partial class VehicleRig
             _wheels.Add(body);
             touchable.Add(wheel);
         }
-        Engine._carBody = [.. touchable];
+        _holdParts.AddRange(touchable);
 
         Tracks = Chassis.AddComponent<WheelTracks>();
         Tracks._2D = true;
@@ -142,7 +147,44 @@ public sealed partial class VehicleRig
         var hover = StarterHint.AddComponent<HintFloat>();
         hover.target = Chassis.transform;
         hover.offset = s.StarterHintPosition;
+        var hintCollider = StarterHint.AddComponent<CircleCollider2D>();
+        hintCollider.radius = MinTouchRadius * 1.6f / 0.8f;
+        hintCollider.isTrigger = true;
         Engine._engineStarter = StarterHint;
+
+        // Every part a child can see holds the vehicle to start it: the key, the lamps, the horn, the
+        // floating key and, between them, the catch area over the whole of it.
+        _holdParts.AddRange([Ignition, horn, beacon, lamp, StarterHint, BuildTouchHull()]);
+        Engine._carBody = [.. _holdParts];
+    }
+
+    private GameObject BuildTouchHull()
+    {
+        var s = Settings;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var box in s.BodyBoxes)
+        {
+            min = Vector2.Min(min, box.Center - (box.Size / 2f));
+            max = Vector2.Max(max, box.Center + (box.Size / 2f));
+        }
+        foreach (var wheel in s.WheelPositions)
+        {
+            min = Vector2.Min(min, wheel - new Vector2(s.WheelRadius));
+            max = Vector2.Max(max, wheel + new Vector2(s.WheelRadius));
+        }
+        var hull = Child(gameObject, "TouchHull", Vector2.Zero, HullZ);
+        hull.layer = Layers.NameToLayer("UI");
+        hull.transform.position = Chassis.transform.position + new Vector3(0f, 0f, HullZ);
+        if (min.X <= max.X)
+        {
+            var area = hull.AddComponent<BoxCollider2D>();
+            area.size = max - min + new Vector2(2f * HullMargin);
+            area.offset = (min + max) / 2f;
+            area.isTrigger = true;
+        }
+        hull.AddComponent<TouchHull>().target = Chassis.transform;
+        return hull;
     }
 
     private static void Touchable(GameObject go, Vector2 size, Vector2 offset)

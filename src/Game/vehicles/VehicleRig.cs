@@ -16,6 +16,7 @@ public sealed partial class VehicleRig : Behaviour
 
     private readonly List<Rigidbody2D> _wheels = new();
     private readonly List<BoxCollider2D> _bodyColliders = new();
+    private readonly List<GameObject> _holdParts = new();
 
     public VehicleRigSettings Settings { get; private set; } = new();
 
@@ -51,6 +52,9 @@ public sealed partial class VehicleRig : Behaviour
 
     /// <summary>The key shown above the vehicle while its engine is off.</summary>
     public GameObject StarterHint { get; private set; } = null!;
+
+    /// <summary>Everything a hold starts the engine from: body, wheels, key, lamps, horn, the floating key, the catch area.</summary>
+    public IReadOnlyList<GameObject> HoldParts => _holdParts;
 
     /// <summary>The tipper of the test scene, its wheels on the ground at the origin.</summary>
     public static GameObject BuildTestCar() => BuildTestCar(Vector3.Zero);

@@ -59,6 +59,9 @@ public sealed class PlayKit
 
     public HelpingHandController? Hint { get; internal set; }
 
+    /// <summary>The ring that fills beside a finger holding the vehicle to start it.</summary>
+    public StartHoldRing? HoldRing { get; internal set; }
+
     public GameObject? BackButton { get; internal set; }
 
     /// <summary>The layer of that name from the data file, or null.</summary>

@@ -140,6 +140,10 @@ public static partial class PlaySceneKit
             {
                 kit.Hint = HintHandRig.Build<HelpingHandController>(rig.Chassis.transform, press);
             }
+            if (rig is not null)
+            {
+                kit.HoldRing = HintHandRig.BuildHoldRing(rig.Engine, rig.transform.position.Z - 1f);
+            }
             return kit.Camera.gameObject;
         }).Instantiate();
     }
