@@ -59,6 +59,9 @@ public sealed class PlayKit
 
     public HelpingHandController? Hint { get; internal set; }
 
+    /// <summary>The hand that shows where to drive once the engine runs and the vehicle stands still.</summary>
+    public DrivingHintController? DrivingHint { get; internal set; }
+
     /// <summary>The ring that fills beside a finger holding the vehicle to start it.</summary>
     public StartHoldRing? HoldRing { get; internal set; }
 

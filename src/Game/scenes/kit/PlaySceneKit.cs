@@ -143,9 +143,19 @@ public static partial class PlaySceneKit
             if (rig is not null)
             {
                 kit.HoldRing = HintHandRig.BuildHoldRing(rig.Engine, rig.transform.position.Z - 1f);
+                kit.DrivingHint = AddDrivingHint(rig);
             }
             return kit.Camera.gameObject;
         }).Instantiate();
+    }
+
+    /// <summary>The hand presses the button that drives forward, riding on it in front of the scene.</summary>
+    private static DrivingHintController AddDrivingHint(VehicleRig rig)
+    {
+        var hint = HintHandRig.Build<DrivingHintController>(rig.RightButton.transform, new Vector3(0f, 0f, -0.2f));
+        hint._engine = rig.Engine;
+        hint._stopper = rig.Stopper;
+        return hint;
     }
 
     private static Ortho2dCamera AddFollow(PlayKit kit, VehicleRig rig, CameraData view)
