@@ -67,6 +67,9 @@ public sealed class PlayKit
 
     public GameObject? BackButton { get; internal set; }
 
+    /// <summary>The answer to a touch on nothing in particular: a puff of sparkles.</summary>
+    public EmptyTouchSparkle? EmptyTouch { get; internal set; }
+
     /// <summary>The layer of that name from the data file, or null.</summary>
     public GameObject? Layer(string name)
     {

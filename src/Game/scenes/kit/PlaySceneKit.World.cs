@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
+using TruckSandbox.Game.Touch;
 
 namespace TruckSandbox.Game.SceneContent;
 
@@ -24,8 +25,27 @@ public static partial class PlaySceneKit
             {
                 renderer.gameObject.AddComponent<BackdropCover>().keepTop = keepTop;
             }
+            if (picture.Wobble)
+            {
+                AddWobble(renderer, SoundLibrary.Get(SoundLibrary.Click));
+            }
         }
         return layer;
+    }
+
+    /// <summary>A picture that answers a touch with a squash and a sound; its touch area is its drawn size.</summary>
+    internal static TouchWobble AddWobble(SpriteRenderer renderer, AudioClip? sound)
+    {
+        var area = renderer.gameObject.AddComponent<BoxCollider2D>();
+        area.isTrigger = true;
+        if (renderer.sprite is { } picture)
+        {
+            area.size = picture.size;
+            area.offset = (new Vector2(0.5f) - picture.pivot) * picture.size;
+        }
+        var wobble = renderer.gameObject.AddComponent<TouchWobble>();
+        wobble._sound = sound;
+        return wobble;
     }
 
     /// <summary>Each goal stands on the ground with a tall trigger that relays the score message once, for the vehicle's first body box only.</summary>
