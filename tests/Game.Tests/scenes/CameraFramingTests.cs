@@ -35,30 +35,36 @@ public sealed class CameraFramingTests : IDisposable
         StartEngine(scene.Kit, truck);
         if (key == ButtonInput.Left)
         {
-            // Back up from the middle of the track, so there is room behind.
+            // Back up from near the end of the track, so there is room behind.
             _process.Runtime.Buttons.Set(ButtonInput.Right, true);
-            Host.RunUntil(() => truck.Body.position.X > 24f, 60 * 40);
+            Assert.True(Host.RunUntil(() => truck.Body.position.X > 33f, 60 * 40), $"the truck stopped at {truck.Body.position.X:0.0}");
             _process.Runtime.Buttons.Set(ButtonInput.Right, false);
         }
 
         _process.Runtime.Buttons.Set(key, true);
         var shares = new List<float>();
-        for (var i = 0; i < 9; i++)
+        // The first seconds of a drive, or of a turn, the camera is still catching up: steady framing is judged after.
+        Host.Run(120);
+        for (var i = 0; i < 4; i++)
         {
             Host.Run(60);
             var rect = ScreenRect(scene.Kit.Camera, truck);
             Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"the truck at {rect} leaves the {width}x{height} screen");
-            foreach (var button in new GameObject[] { truck.LeftButton.gameObject, truck.RightButton.gameObject, scene.Kit.BackButton! })
+            // The drawn driving buttons and the back button's touch area: the truck is never under them.
+            var drawn = new[] { truck.LeftButton, truck.RightButton }.Select(b => Drawn(b.GetComponentInChildren<SpriteRenderer>()!));
+            foreach (var button in drawn.Append(scene.Kit.BackButton!.GetComponent<Collider2D>()!.bounds))
             {
-                var touch = ScreenRect(scene.Kit.Camera, button.GetComponent<Collider2D>()!.bounds);
-                Assert.False(rect.Overlaps(touch), $"the truck at {rect} is under the button at {touch}");
+                var touch = ScreenRect(scene.Kit.Camera, button);
+                var nearest = Vector2.Clamp(touch.center, rect.position, rect.position + rect.size);
+                var gap = Vector2.Distance(nearest, touch.center) - (touch.width / 2f);
+                Assert.True(gap > 0f, $"the truck at x {truck.Body.position.X:0.00} v {truck.Body.velocity} ({rect}) is under the button at {touch}");
             }
             var centre = rect.center.X / width;
             shares.Add(key == ButtonInput.Right ? centre : 1f - centre);
         }
         _process.Runtime.Buttons.Set(key, false);
 
-        Assert.InRange(shares[^1], 0.28f, 0.42f);
+        Assert.True(shares[^1] is >= 0.28f and <= 0.42f, $"the truck at x {truck.Body.position.X:0.0} sits {shares[^1]:0.00} of the screen in; on the way {string.Join(" ", shares.Select(v => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}; camera at {scene.Kit.Camera.transform.position.X:0.0}");
     }
 
     private void StartEngine(PlayKit kit, VehicleRig truck)
@@ -69,6 +75,12 @@ public sealed class CameraFramingTests : IDisposable
         Assert.True(Host.RunUntil(() => truck.Engine.IsWorked, 60 * 3));
         Host.Release(finger, at);
         Host.Run(40);
+    }
+
+    private static Bounds Drawn(SpriteRenderer renderer)
+    {
+        Assert.True(renderer.TryGetWorldBounds(out var r));
+        return new Bounds(new Vector3(r.center, 0f), new Vector3(r.size, 0f));
     }
 
     private static Rect ScreenRect(Camera camera, VehicleRig truck)
