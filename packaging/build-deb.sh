@@ -71,7 +71,7 @@ Maintainer: ${DEBFULLNAME:-TruckSandbox maintainers} <${DEBEMAIL:-maintainers@tr
 Installed-Size: $installed_kib
 Section: games
 Priority: optional
-Depends: libc6 (>= 2.34), libgcc-s1, libstdc++6, libicu72 | libicu74 | libicu76, libssl3 | libssl3t64, libfontconfig1, libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, fonts-dejavu-core
+Depends: libc6 (>= 2.34), libgcc-s1, libstdc++6, libicu72 | libicu76 | libicu74 | libicu70, libssl3 | libssl3t64, libfontconfig1, libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, fonts-dejavu-core
 Recommends: libgl1-mesa-dri, libasound2 | libasound2t64, fonts-noto-core, fonts-noto-cjk, xdg-utils
 Description: touch sandbox of construction vehicles for children of 2 to 6
  Pick a vehicle, hold it to start its engine, drive it with big buttons and
