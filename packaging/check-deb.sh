@@ -39,6 +39,10 @@ check_log() {
   return 0
 }
 
+expected="TruckSandbox $(dpkg-deb -f "$deb" Version)"
+said=$(play $name --version 2>&1) || fail "'$name --version' exited with $?"
+[ "$said" = "$expected" ] || fail "'$name --version' says '$said', the package is '$expected'"
+
 start=$(date +%s%N)
 play $name --headless --frames 1 >"$work/first.log" 2>&1 || { cat "$work/first.log" >&2; fail "one headless frame exited with $?"; }
 launch_ms=$((($(date +%s%N) - start) / 1000000))

@@ -20,6 +20,11 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Help || options.Version)
+{
+    Console.WriteLine(options.Help ? CommandLine.Usage : CommandLine.VersionText);
+    return 0;
+}
 
 var dataDirectory = RuntimeOptions.DefaultDataDirectory();
 var runtime = GameProcess.Start(new RuntimeOptions
