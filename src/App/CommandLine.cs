@@ -25,6 +25,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from <c>--size</c>, not from the default.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>A PNG to write of the frame <see cref="ScreenshotFrame"/>; the game then quits.</summary>
     public string? Screenshot { get; init; }
 
@@ -68,7 +71,7 @@ public sealed record CommandLine
                     break;
                 case "--size":
                     var (width, height) = Size(args, ++i);
-                    result = result with { Width = width, Height = height };
+                    result = result with { Width = width, Height = height, SizeGiven = true };
                     break;
                 case "--screenshot":
                     result = result with { Screenshot = PngPath(args, ++i) };
@@ -98,7 +101,7 @@ public sealed record CommandLine
         Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
                             [--scene NAME] [--lang NAME] [--seed N] [--headless]
                TruckSandbox --help | --version
-          --size WxH          window size in pixels (default 1024x768)
+          --size WxH          window size in pixels (default: as last time, first 1024x768)
           --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
           --screenshot FILE   write a PNG of the window after that frame, then quit
           --script FILE       play timed touches and keys from a file (see README)
