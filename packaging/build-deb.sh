@@ -51,9 +51,14 @@ for size in "${icon_sizes[@]}"; do
 done
 
 install -D -m 644 /dev/stdin "$root/usr/share/doc/$name/copyright" <<EOF
-TruckSandbox: the game, its art (drawn as SVG for the game) and its synthesized sounds.
-The bundled .NET runtime, Raylib, SkiaSharp, HarfBuzzSharp, Svg.Skia and Aether.Physics2D
-are under the MIT licence (Raylib under the zlib licence).
+TruckSandbox: the game, its SVG art and its synthesized sounds.
+
+Bundled libraries, each under the licence it is published with on NuGet:
+ .NET runtime and ASP.NET Core: MIT
+ Raylib-cs and the Raylib it carries: Zlib
+ SkiaSharp, HarfBuzzSharp, SkiaSharp.HarfBuzz: MIT
+ Svg.Skia and ExCSS: MIT
+ Aether.Physics2D: MS-PL
 EOF
 
 # Files readable by all, programs and folders also executable; nothing writable but by root.
