@@ -22,7 +22,9 @@ if dpkg -s "$name" >/dev/null 2>&1; then
 fi
 
 # Depends alone must carry the game; the Recommends (fonts of more scripts, sound, the URL opener) add to it.
-apt_get install --no-install-recommends "$deb" || fail "apt could not install $deb"
+# A dependency new to this machine needs fresh package lists.
+apt_get install --no-install-recommends "$deb" || { apt_get update && apt_get install --no-install-recommends "$deb"; } \
+  || fail "apt could not install $deb"
 dpkg -L "$name" >"$work/files"
 [ -x /usr/bin/$name ] || fail "no launcher /usr/bin/$name"
 
@@ -40,12 +42,14 @@ check_log() {
 }
 
 expected="TruckSandbox $(dpkg-deb -f "$deb" Version)"
-said=$(play $name --version 2>&1) || fail "'$name --version' exited with $?"
+said=$(play $name --version 2>&1) || fail "'$name --version' exited with an error: $said"
 [ "$said" = "$expected" ] || fail "'$name --version' says '$said', the package is '$expected'"
 
 start=$(date +%s%N)
-play $name --headless --frames 1 >"$work/first.log" 2>&1 || { cat "$work/first.log" >&2; fail "one headless frame exited with $?"; }
+play $name --headless --frames 1 >"$work/first.log" 2>&1
+status=$?
 launch_ms=$((($(date +%s%N) - start) / 1000000))
+[ $status -eq 0 ] || { cat "$work/first.log" >&2; fail "one headless frame exited with $status"; }
 
 play $name --headless --frames 120 >"$work/headless.log" 2>&1
 status=$?
