@@ -6,6 +6,7 @@
 set -uo pipefail
 [ $# -eq 1 ] && [ -f "$1" ] || { echo "usage: $0 PACKAGE.deb" >&2; exit 2; }
 deb=$(realpath "$1")
+here=$(cd "$(dirname "$0")" && pwd)
 name=trucksandbox
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -32,7 +33,7 @@ dpkg -L "$name" >"$work/files"
 home=$work/home
 mkdir -p "$home" "$work/elsewhere"
 play() {
-  (cd "$work/elsewhere" && env -u DISPLAY HOME="$home" XDG_DATA_HOME="$home/.local/share" timeout 120 "$@")
+  (cd "$work/elsewhere" && env -u DISPLAY HOME="$home" XDG_DATA_HOME="$home/.local/share" timeout -k 10 120 "$@")
 }
 check_log() {
   local what=$1 file=$2
@@ -58,8 +59,8 @@ check_log "the headless run" "$work/headless.log"
 grep -q 'Application quit' "$work/headless.log" || fail "the headless run did not quit after its frames"
 check_log "the log file" "$home/.local/share/TruckSandbox/log.txt"
 
-if command -v xvfb-run >/dev/null; then
-  play xvfb-run -a -s "-screen 0 1280x1024x24" $name --frames 30 --screenshot "$work/window.png" >"$work/window.log" 2>&1
+if command -v Xvfb >/dev/null; then
+  play "$here/with-xvfb.sh" $name --frames 30 --screenshot "$work/window.png" >"$work/window.log" 2>&1
   status=$?
   [ $status -eq 0 ] || { cat "$work/window.log" >&2; fail "the window run exited with $status"; }
   check_log "the window run" "$work/window.log"

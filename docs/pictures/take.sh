@@ -1,13 +1,12 @@
 #!/usr/bin/env bash
 # Takes the README's pictures from the game itself, in a 1024x768 window under Xvfb:
 # the vehicle menu, the monster truck in play and its finish window.
-# Usage: docs/pictures/take.sh   (needs xvfb-run; writes docs/pictures/*.png)
+# Usage: docs/pictures/take.sh   (needs Xvfb; writes docs/pictures/*.png)
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
 game=$(mktemp -d)
 trap 'rm -rf "$game"' EXIT
-command -v xvfb-run >/dev/null || { echo "take.sh: xvfb-run is missing (Debian package xvfb)" >&2; exit 1; }
 
 dotnet build "$repo/src/App" -c Release --artifacts-path "$game/build" -o "$game/app" --nologo -v quiet >&2
 
@@ -15,7 +14,7 @@ dotnet build "$repo/src/App" -c Release --artifacts-path "$game/build" -o "$game
 picture() {
   local name=$1 frame=$2
   shift 2
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$game/app/TruckSandbox" --size 1024x768 --frames "$frame" \
+  "$repo/packaging/with-xvfb.sh" "$game/app/TruckSandbox" --size 1024x768 --frames "$frame" \
     --screenshot "$here/$name.png" "$@" >"$game/$name.log" 2>&1 \
     || { cat "$game/$name.log" >&2; echo "take.sh: the $name picture failed" >&2; exit 1; }
   if grep -q '\] ERROR ' "$game/$name.log"; then
