@@ -2,7 +2,7 @@
 # Builds the game's Debian package from the checkout: a self-contained ReadyToRun publish under
 # /opt/trucksandbox, the `trucksandbox` launcher, the menu entry, hicolor icons and AppStream data.
 # Usage: packaging/build-deb.sh [OUT_DIR]   (default: out/ of the checkout); prints the .deb's path.
-# Needs: dotnet, dpkg-deb, rsvg-convert (librsvg2-bin), desktop-file-validate (desktop-file-utils);
+# Needs: dotnet, dpkg-deb, strip (binutils), rsvg-convert (librsvg2-bin), desktop-file-validate (desktop-file-utils);
 # appstreamcli (appstream) checks the metadata where it is installed.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
@@ -12,13 +12,16 @@ id=org.trucksandbox.game
 name=trucksandbox
 icon_sizes=(48 64 96 128 192 256 512)
 
-for tool in dotnet dpkg-deb rsvg-convert desktop-file-validate; do
+for tool in dotnet dpkg-deb strip gzip rsvg-convert desktop-file-validate; do
   command -v "$tool" >/dev/null || { echo "build-deb: '$tool' is missing (see the top of $0)" >&2; exit 1; }
 done
 
 version=$(sed -n 's/^ *"Version": *"\([0-9][0-9A-Za-z.+~]*\)".*/\1/p' "$repo/assets/BuildConfig.json" | head -n 1)
 [ -n "$version" ] || { echo "build-deb: no \"Version\" in assets/BuildConfig.json" >&2; exit 1; }
 release_date=$(git -C "$repo" log -1 --format=%cs 2>/dev/null || date -u +%F)
+release_time=$(git -C "$repo" log -1 --format=%cD 2>/dev/null || date -u -R)
+commit=$(git -C "$repo" log -1 --format=%h 2>/dev/null || echo "an unknown commit")
+maintainer="${DEBFULLNAME:-TruckSandbox maintainers} <${DEBEMAIL:-maintainers@trucksandbox.invalid}>"
 
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
@@ -29,6 +32,8 @@ dotnet publish "$repo/src/App" -c Release -r linux-x64 --self-contained -p:Publi
   -p:DebugType=none --artifacts-path "$stage/build" -o "$app" --nologo -v quiet >&2
 # The runtime's LTTng trace provider links a library Debian does not ship; the runtime runs without it.
 rm -f "$app/libcoreclrtraceptprovider.so"
+# The native libraries from NuGet still carry their symbol tables; the game needs none of them.
+strip --strip-unneeded "$app/libSkiaSharp.so" "$app/libHarfBuzzSharp.so" "$app/libraylib.so"
 [ -x "$app/TruckSandbox" ] && [ -f "$app/assets/BuildConfig.json" ] || { echo "build-deb: the publish lacks the game or its assets" >&2; exit 1; }
 
 install -D -m 755 "$here/trucksandbox" "$root/usr/bin/$name"
@@ -61,6 +66,14 @@ Bundled libraries, each under the licence it is published with on NuGet:
  Aether.Physics2D: MS-PL
 EOF
 
+gzip -9n >"$root/usr/share/doc/$name/changelog.gz" <<EOF
+$name ($version) stable; urgency=medium
+
+  * Built from commit $commit of the game's repository.
+
+ -- $maintainer  $release_time
+EOF
+
 # Files readable by all, programs and folders also executable; nothing writable but by root.
 find "$root" -type d -exec chmod 755 {} +
 find "$root" -type f -exec chmod 644 {} +
@@ -72,7 +85,7 @@ cat >"$root/DEBIAN/control" <<EOF
 Package: $name
 Version: $version
 Architecture: amd64
-Maintainer: ${DEBFULLNAME:-TruckSandbox maintainers} <${DEBEMAIL:-maintainers@trucksandbox.invalid}>
+Maintainer: $maintainer
 Installed-Size: $installed_kib
 Section: games
 Priority: optional
@@ -86,6 +99,6 @@ Description: touch sandbox of construction vehicles for children of 2 to 6
 EOF
 
 deb=$out/${name}_${version}_amd64.deb
-# zstd packs the runtime in about a second (xz saves a fifth of the size for 20 s); dpkg unpacks it since Debian 12.
-dpkg-deb --root-owner-group -Zzstd -z9 --build "$root" "$deb" >&2
+# xz at its fastest level packs the runtime in about 3 s; the default level saves a tenth of the size for 15 s more.
+dpkg-deb --root-owner-group -Zxz -z1 --build "$root" "$deb" >&2
 echo "$deb"
