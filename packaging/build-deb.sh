@@ -74,6 +74,27 @@ $name ($version) stable; urgency=medium
  -- $maintainer  $release_time
 EOF
 
+# The manual page is the game's own --help, so the two never disagree.
+usage=$("$app/TruckSandbox" --help | sed -e 's/\\/\\e/g' -e "s/^[.']/\\\\\&&/")
+mkdir -p "$root/usr/share/man/man6"
+gzip -9n >"$root/usr/share/man/man6/$name.6.gz" <<EOF
+.TH TRUCKSANDBOX 6 "$release_date" "TruckSandbox $version" "Games"
+.SH NAME
+$name \- touch sandbox of construction vehicles for children of 2 to 6
+.SH DESCRIPTION
+Pick a vehicle, hold it to start its engine, drive it with big buttons and work its hook, bucket
+or dump body; each finished task fills a star. The mouse is the finger; the arrow keys are the
+driving buttons, L the light, Escape the back key and F11 full screen.
+.SH OPTIONS
+.nf
+$usage
+.fi
+.SH FILES
+.TP
+.I ~/.local/share/TruckSandbox
+preferences, the log file and the window's last size and place (under \fB\$XDG_DATA_HOME\fP when set)
+EOF
+
 # Files readable by all, programs and folders also executable; nothing writable but by root.
 find "$root" -type d -exec chmod 755 {} +
 find "$root" -type f -exec chmod 644 {} +
