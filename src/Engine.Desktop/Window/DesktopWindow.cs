@@ -23,7 +23,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Height);
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Open();
+        if (probe.Problem is { } problem)
         {
             throw new InvalidOperationException("The window could not be opened. " + problem);
         }
