@@ -32,8 +32,9 @@ dotnet publish "$repo/src/App" -c Release -r linux-x64 --self-contained -p:Publi
   -p:DebugType=none --artifacts-path "$stage/build" -o "$app" --nologo -v quiet >&2
 # The runtime's LTTng trace provider links a library Debian does not ship; the runtime runs without it.
 rm -f "$app/libcoreclrtraceptprovider.so"
-# The native libraries from NuGet still carry their symbol tables; the game needs none of them.
-strip --strip-unneeded "$app/libSkiaSharp.so" "$app/libHarfBuzzSharp.so" "$app/libraylib.so"
+# The native libraries from NuGet still carry their symbol tables; the game needs none but Raylib's,
+# where the window finds its event callbacks by name, so quick taps between two frames are not lost.
+strip --strip-unneeded "$app/libSkiaSharp.so" "$app/libHarfBuzzSharp.so"
 [ -x "$app/TruckSandbox" ] && [ -f "$app/assets/BuildConfig.json" ] || { echo "build-deb: the publish lacks the game or its assets" >&2; exit 1; }
 
 install -D -m 755 "$here/trucksandbox" "$root/usr/bin/$name"

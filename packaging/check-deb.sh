@@ -64,6 +64,7 @@ if command -v Xvfb >/dev/null; then
   status=$?
   [ $status -eq 0 ] || { cat "$work/window.log" >&2; fail "the window run exited with $status"; }
   check_log "the window run" "$work/window.log"
+  grep -q 'Input is read once a frame' "$work/window.log" && { cat "$work/window.log" >&2; fail "the installed window reads input once a frame: quick taps are lost"; }
   [ -s "$work/window.png" ] || fail "the window run wrote no screenshot"
   window="a window under Xvfb drew its 30th frame"
 else
