@@ -16,6 +16,7 @@ public static class GameScenes
         scenes.Register(TestCarScene.Name, TestCarScene.Build);
         scenes.Register(MonsterTruckScene.Name, MonsterTruckScene.Build);
         scenes.Register(PhysicsTestScene.Name, PhysicsTestScene.Build);
+        scenes.Register(ForParentsScene.Name, ForParentsScene.Build);
         runtime.Assets.RegisterTemplate(SceneManagerControl.FadeTemplate, ScreenFadeOut.Build);
     }
 }

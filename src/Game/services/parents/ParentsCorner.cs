@@ -17,6 +17,8 @@ public static class ParentsCorner
     public static ParentsButtonController AddToScene()
     {
         MathGateArt.BuildBusGate();
+        // The area's data is fetched while the child plays, so it is there when a parent opens it.
+        new GameObject("ForParentsHelper").AddComponent<ForParentsHelper>();
         var button = new GameObject(ButtonName);
         var art = SpriteCollection.Load(Collection);
         button.AddComponent<SpriteRenderer>().sprite = art?.GetSprite("parentsButton");
