@@ -35,6 +35,24 @@ public sealed class ForParentsPageTests : IDisposable
     }
 
     [Fact]
+    public void Icons_wider_than_their_column_are_shown_smaller_and_never_overlap()
+    {
+        ParentsPage.StoreIcons(1, 256, 256, 256, 256, 256, 256, 256);
+        _page.Host.Step();
+
+        var buttons = Controller.AppButtons;
+        for (var i = 1; i < 5; i++)
+        {
+            var left = buttons[i - 1].GetComponent<BoxCollider2D>()!;
+            var right = buttons[i].GetComponent<BoxCollider2D>()!;
+            var gap = buttons[i].transform.localPosition.X - buttons[i - 1].transform.localPosition.X - ((left.size.X + right.size.X) / 2f);
+            Assert.True(gap >= ForParentsController.RowGap - 0.01f, $"apps {i - 1} and {i} are {gap} apart");
+        }
+        Assert.Equal(1f, buttons[0].GetComponent<BoxCollider2D>()!.size.X / buttons[0].GetComponent<BoxCollider2D>()!.size.Y, 2);
+        Assert.True(buttons[5].transform.localPosition.Y + (buttons[5].GetComponent<BoxCollider2D>()!.size.Y / 2f) < buttons[0].transform.localPosition.Y - (buttons[0].GetComponent<BoxCollider2D>()!.size.Y / 2f));
+    }
+
+    [Fact]
     public void Apps_without_a_link_for_the_store_are_left_out()
     {
         ParentsPage.Store(1, 100, 100, 100);
@@ -58,6 +76,17 @@ public sealed class ForParentsPageTests : IDisposable
         _page.Host.Step();
         Assert.Single(Controller.AppButtons);
         Assert.True(Controller._rateButton!.activeSelf);
+    }
+
+    [Fact]
+    public void Stored_data_that_cannot_be_read_shows_the_not_loaded_text_and_is_reported_once()
+    {
+        PlayerPrefs.SetString("KelvoraForParentsData", "{ not json");
+        _page.Host.Run(30);
+
+        Assert.True(Controller._preloader!.activeSelf);
+        Assert.Empty(Controller.AppButtons);
+        Assert.Single(_page.Process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("not readable", StringComparison.Ordinal));
     }
 
     [Theory]

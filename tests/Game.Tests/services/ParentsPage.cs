@@ -32,17 +32,19 @@ internal sealed class ParentsPage : IDisposable
     public HeadlessHost Host => Process.Host;
 
     /// <summary>Stores data with one app per icon height, every app with a Google link.</summary>
-    public static void Store(int version, params int[] iconHeights)
+    public static void Store(int version, params int[] iconHeights) => StoreIcons(version, 120, iconHeights);
+
+    public static void StoreIcons(int version, int width, params int[] iconHeights)
     {
         var helper = new GameObject("encoder").AddComponent<ForParentsHelper>();
         var data = new ForParentsData { dataSourceVersion = version };
         data.reviewLinks.playMarket = "https://store.example/review";
         for (var i = 0; i < iconHeights.Length; i++)
         {
-            var picture = new Picture(120, iconHeights[i], new byte[120 * iconHeights[i] * 4]);
+            var picture = new Picture(width, iconHeights[i], new byte[width * iconHeights[i] * 4]);
             data.apps.Add(new ApplicationData
             {
-                image = Convert.ToBase64String(helper.AppendDimensionsToPng(picture.EncodePng(), 120, iconHeights[i])),
+                image = Convert.ToBase64String(helper.AppendDimensionsToPng(picture.EncodePng(), width, iconHeights[i])),
                 playMarket = "https://store.example/app" + i,
             });
         }

@@ -30,7 +30,7 @@ public sealed partial class ForParentsController
         var columns = Math.Max(1, _columsForApps);
         for (var i = 0; i < icons.Count; i++)
         {
-            var (picture, w, h) = icons[i];
+            var (picture, w, h) = Fitted(icons[i], width / columns, unit);
             var button = _appButtonTemplate.Instantiate();
             button.name = AppButtonPrefix + i;
             if (block is not null)
@@ -54,7 +54,22 @@ public sealed partial class ForParentsController
             _appButtons.Add(button);
         }
         var rows = ((icons.Count - 1) / columns) + 1;
-        OffsetObjects(((unit * icons[0].Height) + RowGap) * rows + RowGap, unit);
+        OffsetObjects(((unit * Fitted(icons[0], width / columns, unit).Height) + RowGap) * rows + RowGap, unit);
+    }
+
+    /// <summary>
+    /// An icon wider than its column would lie over its neighbour: it is shown smaller, keeping its
+    /// shape, so that a gap stays between columns. Icons that fit keep one pixel to a unit.
+    /// </summary>
+    private static (Picture Picture, int Width, int Height) Fitted((Picture Picture, int Width, int Height) icon, float column, float unit)
+    {
+        var widest = (column - RowGap) / unit;
+        if (column <= 0f || icon.Width <= widest)
+        {
+            return icon;
+        }
+        var scale = widest / icon.Width;
+        return (icon.Picture, Math.Max(1, (int)(icon.Width * scale)), Math.Max(1, (int)(icon.Height * scale)));
     }
 
     public void OffsetObjects(float offset, float unit)
