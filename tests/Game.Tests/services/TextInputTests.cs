@@ -130,6 +130,29 @@ public sealed class TextInputTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_change_is_told_to_the_message_target_and_a_missing_receiver_is_an_error()
+    {
+        var target = new GameObject("Target");
+        var receiver = target.AddComponent<ChangeReceiver>();
+        _field.SendMessageTarget = target;
+        _field.SendMessageOnTextChangeMethodName = nameof(ChangeReceiver.FieldChanged);
+        _field.SetFocus();
+        Type("ok");
+        Assert.Equal(["ok"], receiver.Heard);
+
+        _field.SendMessageOnTextChangeMethodName = "NoSuchMethod";
+        Type("!");
+        Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("NoSuchMethod", StringComparison.Ordinal));
+    }
+
+    public sealed class ChangeReceiver : Behaviour
+    {
+        public List<string> Heard { get; } = new();
+
+        public void FieldChanged(TextInput field) => Heard.Add(field.Text);
+    }
+
+    [Fact]
     public void Nothing_is_typed_into_a_field_that_is_not_selected()
     {
         Type("abc");

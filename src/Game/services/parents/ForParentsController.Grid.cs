@@ -9,9 +9,9 @@ public sealed partial class ForParentsController
     public const float RowGap = 0.1f;
 
     /// <summary>What moves down (and, for the tiled ones, grows) when the grid makes room for itself.</summary>
-    public static readonly string[] MovedByGrid = ["Under Games Block", "Border/Bottom", "Border/BottomLeft", "Border/BottomRight", "Border/Left", "Border/Right", "ContentArea/Background"];
+    private static readonly string[] MovedByGrid = ["Under Games Block", "Border/Bottom", "Border/BottomLeft", "Border/BottomRight", "Border/Left", "Border/Right", "ContentArea/Background"];
 
-    public static readonly string[] GrownByGrid = ["Border/Left", "Border/Right", "ContentArea/Background"];
+    private static readonly string[] GrownByGrid = ["Border/Left", "Border/Right", "ContentArea/Background"];
 
     /// <summary>World units per pixel of a screen 768 pixels high.</summary>
     public static float Unit => (Camera.main?.orthographicSize ?? 3.84f) * 2f / DesignScreenHeight;

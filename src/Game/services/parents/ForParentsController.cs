@@ -66,11 +66,23 @@ public sealed partial class ForParentsController : Behaviour
         _rateStars?.SetActive(false);
     }
 
-    protected override void OnEnable() => GestureInput.On_SimpleTap += OnButtonClicked;
+    protected override void OnEnable()
+    {
+        GestureInput.On_SimpleTap += OnButtonClicked;
+        WindowGate.OnShow += HoldScroll;
+        WindowGate.OnClose += ReleaseScroll;
+    }
 
-    protected override void OnDisable() => GestureInput.On_SimpleTap -= OnButtonClicked;
+    protected override void OnDisable() => Release();
 
-    protected override void OnDestroy() => GestureInput.On_SimpleTap -= OnButtonClicked;
+    protected override void OnDestroy() => Release();
+
+    private void Release()
+    {
+        GestureInput.On_SimpleTap -= OnButtonClicked;
+        WindowGate.OnShow -= HoldScroll;
+        WindowGate.OnClose -= ReleaseScroll;
+    }
 
     protected override void Update()
     {
@@ -155,42 +167,6 @@ public sealed partial class ForParentsController : Behaviour
         OpenBehindGate(link, "Open Application URL: " + link);
     }
 
-    public void PostEmail()
-    {
-        if (_confirmAge?.GetComponent<AgeToggle>() is not { IsOn: true })
-        {
-            EventTracker.Log("Subscriber Age Not Confirmed");
-            SayInForm(AgeNeededKey);
-            return;
-        }
-        var address = FormField()?.Text.Trim() ?? "";
-        if (!ForParentsHelper.IsValidEmail(address))
-        {
-            EventTracker.Log("Subscriber Email Not Valid");
-            SayInForm(EmailInvalidKey);
-            return;
-        }
-        var helper = ForParentsHelper.Instance;
-        var subscribedKey = helper?.PrefKeySubscribed ?? "ForParentsSubscribed";
-        var emailKey = helper?.PrefKeySubscribeEmail ?? "ForParentsSubscribeEmail";
-        string outcome;
-        if (PlayerPrefs.GetInt(subscribedKey) == 0 || PlayerPrefs.GetString(emailKey) != address)
-        {
-            PlayerPrefs.SetString(emailKey, address);
-            PlayerPrefs.SetInt(subscribedKey, 0);
-            helper?.Subscribe();
-            outcome = "Subscribed";
-        }
-        else
-        {
-            outcome = "Subscriber Already Subscribed";
-        }
-        ShowForm(false);
-        SetText(_thanks, Localization.Get(ThanksKey));
-        EventTracker.Log(outcome);
-        EventTracker.EndTimed(ViewSubscribeEvent);
-    }
-
     private void OnButtonClicked(TouchGesture gesture)
     {
         var picked = gesture.pickedObject;
@@ -232,31 +208,6 @@ public sealed partial class ForParentsController : Behaviour
         }
     }
 
-    private void OpenSubscribeForm()
-    {
-        if (_confirmAge?.GetComponent<AgeToggle>() is { } toggle)
-        {
-            toggle.IsOn = false;
-        }
-        SetText(_formMessage, "");
-        if (FormField() is { } field && field.Text.Length == 0)
-        {
-            field.Text = PlayerPrefs.GetString(ForParentsHelper.Instance?.PrefKeySubscribeEmail ?? "ForParentsSubscribeEmail", "");
-        }
-        ShowForm(true);
-        EventTracker.LogTimed(ViewSubscribeEvent);
-    }
-
-    /// <summary>While the form is open the page under it keeps still.</summary>
-    private void ShowForm(bool shown)
-    {
-        _subscribeForm?.SetActive(shown);
-        if (GameObject.Find("ScrollableArea")?.GetComponent<UiScrollArea>() is { } scroll)
-        {
-            scroll.enabled = !shown;
-        }
-    }
-
     /// <summary>The link opens only once a grown-up has solved the gate's sum.</summary>
     private static void OpenBehindGate(string link, string trackedEvent)
     {
@@ -266,11 +217,6 @@ public sealed partial class ForParentsController : Behaviour
             EventTracker.Log(trackedEvent);
         });
     }
-
-    private TextInput? FormField() =>
-        _subscribeForm is null ? null : FindNamed(_subscribeForm.transform, "Form")?.GetComponentInChildren<TextInput>(true);
-
-    private void SayInForm(string key) => SetText(_formMessage, Localization.Get(key));
 
     private void ShowPreloader(string key)
     {
@@ -297,22 +243,6 @@ public sealed partial class ForParentsController : Behaviour
             mesh.language = Localization.Instance.GetLocaleId();
             mesh.Commit();
         }
-    }
-
-    private static Transform? FindNamed(Transform root, string name)
-    {
-        if (root.name == name)
-        {
-            return root;
-        }
-        for (var i = 0; i < root.childCount; i++)
-        {
-            if (FindNamed(root.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     private static string Site() => BuildConfigUtil.Get("SiteServer", ForParentsHelper.DefaultServer).TrimEnd('/');

@@ -34,10 +34,14 @@ public sealed class TextInput : Behaviour
     /// <summary>Called after typed characters changed the text (not when code sets it).</summary>
     public Action<TextInput>? OnTextChange;
 
+    /// <summary>Name of a method (taking the field) called on the message target's components after a typed change.</summary>
+    public string SendMessageOnTextChangeMethodName = "";
+
     /// <summary>Called when Enter is typed while the field is selected; the field lets go of the keyboard first.</summary>
     public Action<TextInput>? OnSubmit;
 
     private string text = "";
+    private GameObject? sendMessageTarget;
     private bool isSelected;
     private bool listenForKeyboardText;
     private bool isDisplayTextShown;
@@ -66,6 +70,13 @@ public sealed class TextInput : Behaviour
     }
 
     public bool IsFocus => isSelected;
+
+    /// <summary>Where typed changes are reported by <see cref="SendMessageOnTextChangeMethodName"/>; none without a selection button.</summary>
+    public GameObject? SendMessageTarget
+    {
+        get => selectionBtn is null ? null : sendMessageTarget;
+        set => sendMessageTarget = value;
+    }
 
     /// <summary>Whether the placeholder is what the field shows now.</summary>
     public bool IsPlaceholderShown => isDisplayTextShown;
@@ -217,11 +228,35 @@ public sealed class TextInput : Behaviour
         {
             Text = copy;
             OnTextChange?.Invoke(this);
+            SendTextChange();
         }
         if (submitted)
         {
             InputDeselected();
             OnSubmit?.Invoke(this);
+        }
+    }
+
+    private void SendTextChange()
+    {
+        var target = SendMessageTarget;
+        if (target is null || string.IsNullOrEmpty(SendMessageOnTextChangeMethodName))
+        {
+            return;
+        }
+        var received = false;
+        foreach (var receiver in target.GetComponents<Behaviour>())
+        {
+            var method = receiver.GetType().GetMethod(SendMessageOnTextChangeMethodName, [typeof(TextInput)]);
+            if (method is not null)
+            {
+                method.Invoke(receiver, [this]);
+                received = true;
+            }
+        }
+        if (!received)
+        {
+            Log.Error($"Text field '{name}': '{target.name}' has no {SendMessageOnTextChangeMethodName}(TextInput) to tell of its change.");
         }
     }
 
