@@ -34,9 +34,11 @@ public sealed class RandomTapper : IDisposable
         new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         new GameObject("GestureInput").AddComponent<GestureInput>();
         _gate = MathGateArt.BuildBusGate();
-        _targets = [.. _gate._calcButtons, _gate._okButton!, _gate._closeButton!, _gate._answer!.selectionBtn!.gameObject];
         SceneMessenger.Instance.Subscribe(MathUnlocker.RemoveProtectionMessage, m => _passed |= m?.Sender == _requester);
         _host.Step();
+        // The gate makes its buttons when it is first asked to open.
+        Open();
+        _targets = [.. _gate._calcButtons, _gate._okButton!, _gate._closeButton!, _gate._answer!.selectionBtn!.gameObject];
     }
 
     /// <summary>Taps on the tick so far: each is one try at the sum.</summary>
@@ -45,7 +47,6 @@ public sealed class RandomTapper : IDisposable
     /// <summary>Taps until the gate let the tapper through, or null when <paramref name="maxTaps"/> were not enough.</summary>
     public int? Run(Random random, int maxTaps)
     {
-        Open();
         for (var tap = 1; tap <= maxTaps; tap++)
         {
             if (!_gate.IsShown)

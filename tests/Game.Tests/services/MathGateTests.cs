@@ -131,6 +131,18 @@ public sealed class MathGateTests : IDisposable
     }
 
     [Fact]
+    public void The_gate_makes_its_panel_only_when_first_asked_and_once()
+    {
+        Assert.Null(_gate._content);
+        Open();
+        var content = _gate._content;
+        Assert.NotNull(content);
+        _gate.Close();
+        Open();
+        Assert.Same(content, _gate._content);
+    }
+
+    [Fact]
     public void The_close_button_tells_the_requester_and_lets_nothing_through()
     {
         Open();
@@ -143,6 +155,7 @@ public sealed class MathGateTests : IDisposable
     [Fact]
     public void Every_button_of_the_gate_is_at_least_100_pixels_at_1024_by_768()
     {
+        Open();
         var pixelsPerUnit = 768f / (2f * MathGateArt.CameraSize);
         foreach (var button in _gate._calcButtons.Append(_gate._okButton!).Append(_gate._closeButton!))
         {

@@ -42,9 +42,18 @@ public static class MathGateArt
     /// <summary>The gate the bus opens, in the scene being built.</summary>
     public static MathUnlocker BuildBusGate()
     {
-        var parts = Frame("MathUnlocker", BusGateOrigin);
-        var gate = parts.Root.AddComponent<MathUnlocker>();
-        gate._camera = parts.Camera;
+        var root = new GameObject("MathUnlocker");
+        root.transform.position = BusGateOrigin;
+        var gate = root.AddComponent<MathUnlocker>();
+        gate._camera = GateCamera(root);
+        gate._buildContent = BuildBusContent;
+        return gate;
+    }
+
+    /// <summary>The bus gate's panel: the sum with its answer field, the keys, the tick and the close button.</summary>
+    public static void BuildBusContent(MathUnlocker gate)
+    {
+        var parts = Frame(gate.gameObject, gate._camera!);
         gate._content = parts.Content;
 
         var puzzle = Text("Puzzle", parts.Content, new Vector3(0f, PuzzleY, 1f), PuzzleFontSize, parts.Layer);
@@ -68,7 +77,6 @@ public static class MathGateArt
         AddClips(gate._okButton, ShakeClip(OkOffset.X));
         gate._closeButton = Button("Close", parts, "close", CloseOffset, CloseDiameter);
         parts.Content.SetActive(false);
-        return gate;
     }
 
     /// <summary>The one window gate of the run, made on first need and kept across scene loads.</summary>
@@ -78,8 +86,10 @@ public static class MathGateArt
         {
             return existing;
         }
-        var parts = Frame("AssetsCore.MathUnlocker", WindowGateOrigin);
-        var gate = parts.Root.AddComponent<WindowGate>();
+        var root = new GameObject("AssetsCore.MathUnlocker");
+        root.transform.position = WindowGateOrigin;
+        var parts = Frame(root, GateCamera(root));
+        var gate = root.AddComponent<WindowGate>();
         gate.Actor = parts.Content;
         gate._camera = parts.Camera;
         var start = Text("StartText", parts.Content, new Vector3(-(AnswerBoxSize / 2f) - 0.25f, PuzzleY, 1f), PuzzleFontSize, parts.Layer);
@@ -104,7 +114,19 @@ public static class MathGateArt
         return gate;
     }
 
-    private static GateFrame Frame(string name, Vector3 origin)
+    private static Camera GateCamera(GameObject root)
+    {
+        var layer = Layers.NameToLayer(GameLayers.ParentGate);
+        var camera = Child("GateCamera", root, new Vector3(0f, 0f, -10f), layer).AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.depth = 90f;
+        camera.clearsBackground = false;
+        camera.cullingMask = layer >= 0 ? 1 << layer : 0;
+        camera.enabled = false;
+        return camera;
+    }
+
+    private static GateFrame Frame(GameObject root, Camera camera)
     {
         var layer = Layers.NameToLayer(GameLayers.ParentGate);
         var sprites = SpriteCollection.Load(Collection);
@@ -112,14 +134,6 @@ public static class MathGateArt
         {
             Log.Error($"The grown-ups' gate pictures ({Collection}) are missing.");
         }
-        var root = new GameObject(name);
-        root.transform.position = origin;
-        var camera = Child("GateCamera", root, new Vector3(0f, 0f, -10f), layer).AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.depth = 90f;
-        camera.clearsBackground = false;
-        camera.cullingMask = layer >= 0 ? 1 << layer : 0;
-        camera.enabled = false;
         var content = Child("Content", root, Vector3.Zero, layer);
         var dim = Picture("Backdrop", content, sprites, "dim", new Vector3(0f, 0f, 3f), layer);
         dim.transform.localScale = new Vector3(500f, 120f, 1f);
@@ -131,7 +145,7 @@ public static class MathGateArt
         var hint = Text("Hint", content, new Vector3(0f, 2.45f, 1f), 0.36f, layer);
         hint.text = Localization.Get("gate_hint");
         hint.bold = false;
-        return new GateFrame(root, content, camera, sprites, layer);
+        return new GateFrame(content, camera, sprites, layer);
     }
 
     private static TextInput AnswerField(GateFrame parts, Vector3 at)
@@ -227,5 +241,5 @@ public static class MathGateArt
         return go;
     }
 
-    private sealed record GateFrame(GameObject Root, GameObject Content, Camera Camera, SpriteCollection? Sprites, int Layer);
+    private sealed record GateFrame(GameObject Content, Camera Camera, SpriteCollection? Sprites, int Layer);
 }

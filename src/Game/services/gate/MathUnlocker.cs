@@ -39,6 +39,9 @@ public sealed partial class MathUnlocker : Behaviour
 
     public string _layerName = GameLayers.ParentGate;
 
+    /// <summary>Makes the panel, its keys and texts on the first request, so a scene that may never open the gate does not wait for its art.</summary>
+    public Action<MathUnlocker>? _buildContent;
+
     private readonly MathPuzzle _puzzle = new();
     private readonly GateTouches _touches = new();
     private int _xElement = 2;
@@ -106,6 +109,11 @@ public sealed partial class MathUnlocker : Behaviour
 
     private void OnShowRequest(SceneMessage? message)
     {
+        if (_content is null && _buildContent is not null)
+        {
+            _buildContent(this);
+            _answer?.OnSubmit = _ => Confirm();
+        }
         _lockedObject = message?.Sender;
         RenderPuzzle();
         if (!IsShown)

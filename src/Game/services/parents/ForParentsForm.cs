@@ -16,10 +16,12 @@ public static class ForParentsForm
 
     public static void Build(ForParentsController controller, SpriteCollection? art, Camera camera)
     {
+        // The backdrop and the cursor are the gate's own.
+        var shared = SpriteCollection.Load(MathGateArt.Collection);
         var form = Child("SubscribeForm", camera.gameObject, new Vector3(0f, 0f, 6f));
         var backdrop = Child("Backdrop", form, new Vector3(0f, 0f, 0.5f));
         backdrop.AddComponent<BoxCollider2D>().size = new Vector2(12f, 9f);
-        var dim = Picture("Dim", backdrop, art, "dim", Vector3.Zero);
+        var dim = Picture("Dim", backdrop, shared, "dim", Vector3.Zero);
         dim.transform.localScale = new Vector3(80f, 60f, 1f);
         dim.GetComponent<SpriteRenderer>()!.color = new Color(1f, 1f, 1f, 0.55f);
 
@@ -40,7 +42,7 @@ public static class ForParentsForm
         hint.anchor = TextAnchor.MiddleLeft;
         hint.bold = false;
         hint.color = Color.FromHex("#8A93A3");
-        var cursor = Picture("Cursor", field, art, "cursor", new Vector3(-2.75f, 0f, -0.2f));
+        var cursor = Picture("Cursor", field, shared, "cursor", new Vector3(-2.75f, 0f, -0.2f));
         cursor.transform.localScale = new Vector3(1f, 0.6f, 1f);
         var input = field.AddComponent<TextInput>();
         input.selectionBtn = button;

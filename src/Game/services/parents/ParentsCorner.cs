@@ -10,7 +10,7 @@ namespace TruckSandbox.Game.Services;
 /// </summary>
 public static class ParentsCorner
 {
-    public const string Collection = "Sprites/Parents";
+    public const string Collection = "Sprites/ParentsButton";
     public const string ButtonName = "ParentsButton";
     public const float ButtonDiameter = 1.24f;
 
