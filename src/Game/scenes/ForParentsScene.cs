@@ -6,11 +6,14 @@ using TruckSandbox.Game.Shell;
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>The parents' area: a calm page of the maker's apps, the rating, the links and the subscription.</summary>
-public static class ForParentsScene
+public sealed class ForParentsScene : GameScene
 {
     public const string Name = "ForParents";
 
-    public static void Build()
+    /// <summary>The page's controller, once built.</summary>
+    public ForParentsController? Controller { get; private set; }
+
+    protected internal override void Build()
     {
         new GameObject("BuildConfig").AddComponent<BuildConfigLoader>();
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
@@ -18,8 +21,8 @@ public static class ForParentsScene
         new GameObject("GestureInput").AddComponent<GestureInput>();
         new GameObject("ForParentsHelper").AddComponent<ForParentsHelper>();
         MathGateArt.EnsureWindowGate();
-        ForParentsPage.Build(camera);
-        TestCarScene.AddBackButton(SpriteCollection.Load(ForParentsPage.Collection), camera);
+        Controller = ForParentsPage.Build(camera);
+        SharedControls.AddBackButton(camera);
         ShellObjects.AddToScene();
     }
 }

@@ -17,7 +17,7 @@ public sealed class TextFieldTypingTests(WindowFixture window)
         {
             return;
         }
-        window.Run(_ =>
+        window.Run(desktop =>
         {
             using var scene = new WindowScene();
             scene.AddCamera(WindowScene.Blue);
@@ -30,7 +30,7 @@ public sealed class TextFieldTypingTests(WindowFixture window)
             field.fieldLength = 8f;
             go.SetActive(true);
             field.SetFocus();
-            var devices = new DeviceInput();
+            var devices = desktop.Devices();
             var id = Xdotool.WindowNamed(WindowFixture.Title);
             Xdotool.Run("windowfocus", "--sync", id);
 

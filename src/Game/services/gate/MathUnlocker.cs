@@ -12,11 +12,12 @@ namespace TruckSandbox.Game.Services;
 /// "RemoveProtectionByMathUnlocker" to the one who asked; a wrong one shakes the confirm button and
 /// brings a new sum. While open it alone takes touches, through its own camera.
 /// </summary>
+[Sends(Messages.RemoveProtectionByMathUnlocker, Messages.MathUnlockerClosed)]
 public sealed partial class MathUnlocker : Behaviour
 {
-    public const string ShowMessage = "TryToRemoveProtectionByMathUnlocker";
-    public const string RemoveProtectionMessage = "RemoveProtectionByMathUnlocker";
-    public const string CloseMessage = "MathUnlockerClosed";
+    public const string ShowMessage = Messages.TryToRemoveProtectionByMathUnlocker;
+    public const string RemoveProtectionMessage = Messages.RemoveProtectionByMathUnlocker;
+    public const string CloseMessage = Messages.MathUnlockerClosed;
     public const string ButtonDownClip = "CalcButtonDown";
     public const string ButtonUpClip = "CalcButtonUp";
     public const string ShakeClip = "CalcShake";

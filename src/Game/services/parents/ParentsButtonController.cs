@@ -8,6 +8,7 @@ namespace TruckSandbox.Game.Services;
 /// The parents' button: a tap asks the grown-ups' gate to open, and only when the gate answers that
 /// it was solved for this button does the parents' area load.
 /// </summary>
+[Sends(Messages.TryToRemoveProtectionByMathUnlocker)]
 public sealed class ParentsButtonController : Behaviour
 {
     public const float FadeSeconds = 0.3f;
