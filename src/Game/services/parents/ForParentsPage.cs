@@ -111,7 +111,7 @@ public static class ForParentsPage
         var label = Text("Label", pill, new Vector3(0f, 0.04f, -0.1f), ButtonLabelSize);
         label.text = Localization.Get(textKey);
         label.color = Color.White;
-        FitWidth(label, 2.5f);
+        FitWidth(label, 2.5f, twoLines: true);
         return pill;
     }
 
@@ -139,14 +139,38 @@ public static class ForParentsPage
         return text;
     }
 
-    /// <summary>A long translation is set smaller rather than spilling out of its button.</summary>
-    internal static void FitWidth(TextMesh text, float width)
+    /// <summary>A long translation goes on two lines, and is set smaller only if that is still too wide.</summary>
+    internal static void FitWidth(TextMesh text, float width, bool twoLines = false)
     {
         var measured = text.MeasureWidth(text.text);
+        if (measured <= width)
+        {
+            return;
+        }
+        // Only a text that would shrink a lot is broken: two lines are smaller type too.
+        if (twoLines && measured > width / 0.7f && SplitNearMiddle(text.text) is { } split)
+        {
+            text.text = split;
+            text.fontSize *= 0.78f;
+            measured = text.MeasureWidth(split);
+        }
         if (measured > width)
         {
             text.fontSize *= width / measured;
         }
+    }
+
+    private static string? SplitNearMiddle(string line)
+    {
+        var best = -1;
+        for (var i = line.IndexOf(' '); i >= 0; i = line.IndexOf(' ', i + 1))
+        {
+            if (best < 0 || Math.Abs(i - (line.Length / 2)) < Math.Abs(best - (line.Length / 2)))
+            {
+                best = i;
+            }
+        }
+        return best < 0 ? null : line[..best] + "\n" + line[(best + 1)..];
     }
 
     internal static GameObject Child(string name, GameObject parent, Vector3 local)
