@@ -88,6 +88,20 @@ public sealed class MathGateTests : IDisposable
         Assert.True(seen.Count > 1, $"every sum was {string.Join(", ", seen)}");
     }
 
+    [Fact]
+    public void The_digit_can_be_typed_on_the_keyboard_and_Enter_confirms_it()
+    {
+        Open();
+        Assert.True(_gate._answer!.IsFocus);
+        foreach (var c in "x" + Hidden + "\n")
+        {
+            _process.Runtime.Text.Enqueue(c);
+        }
+        Host.Step();
+
+        Assert.Equal(MathUnlocker.RemoveProtectionMessage, _heard[0].Message);
+    }
+
     [Theory]
     [InlineData("47", true)]
     [InlineData("x", false)]

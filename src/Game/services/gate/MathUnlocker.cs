@@ -126,6 +126,8 @@ public sealed partial class MathUnlocker : Behaviour
             }
             _touches.Take(_camera, Layers.NameToLayer(_layerName));
             OpenGates.Count++;
+            // A grown-up at a keyboard can type the digit and press Enter.
+            _answer?.SetFocus();
         }
         Log.Info($"Grown-ups' gate open: {PuzzleLine()}");
     }
