@@ -71,6 +71,14 @@ public sealed class TextMesh : Renderer
         _committed = (text, fontSize, anchor, fontFamily, bold, language, scale);
     }
 
+    /// <summary>How wide <paramref name="sample"/> would be in this mesh's font, in world units, without rendering it.</summary>
+    public float MeasureWidth(string sample)
+    {
+        var rasterPpu = Math.Max(1f, pixelsPerUnit * SpritePlatform.scale);
+        var layout = TextLayout.Create(sample, FontChain.For(fontFamily, bold, language), Math.Max(1f, fontSize * rasterPpu));
+        return layout.Width * (fontSize / layout.PixelSize);
+    }
+
     public override bool TryGetWorldBounds(out Rect bounds)
     {
         EnsureCommitted();

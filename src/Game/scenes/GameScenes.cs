@@ -20,6 +20,7 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
+        (ForParentsScene.Name, static () => new ForParentsScene()),
     ];
 
     public static IEnumerable<string> KnownNames => Known.Select(static k => k.Name);

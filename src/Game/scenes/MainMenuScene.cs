@@ -20,6 +20,7 @@ public sealed class MainMenuScene : GameScene
         var backdrop = SpriteObjects.Sprite(null, SpriteCollection.Load(ArtPath), "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
         backdrop.gameObject.AddComponent<BackdropCover>();
         new GameObject("MainMenu").AddComponent<MainMenu>();
+        Services.ParentsCorner.AddToScene();
         ShellObjects.AddToScene();
     }
 }

@@ -121,4 +121,13 @@ public static class Messages
     // Views.
     [MayGoUnsent]
     public const string ChangeHint = "ChangeHint";
+
+    // The grown-ups' gate.
+    public const string TryToRemoveProtectionByMathUnlocker = "TryToRemoveProtectionByMathUnlocker";
+
+    public const string RemoveProtectionByMathUnlocker = "RemoveProtectionByMathUnlocker";
+
+    /// <summary>For whoever asked for the gate and wants to know it shut, solved or not.</summary>
+    [MayGoUnheard]
+    public const string MathUnlockerClosed = "MathUnlockerClosed";
 }

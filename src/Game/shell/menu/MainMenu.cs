@@ -78,9 +78,9 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnGUI()
     {
-        // The GUI draws over every camera, so while the exit question is open the icons would cover
-        // it and a touch on them would leave the menu.
-        if (ExitWindowController.IsOpen() || ExitWindow.IsShow())
+        // The GUI draws over every camera, so while the exit question or the grown-ups' gate is open
+        // the icons would cover it and a touch on them would leave the menu.
+        if (ExitWindowController.IsOpen() || ExitWindow.IsShow() || Services.MathUnlocker.IsAnyShown)
         {
             _touchedThroughWindow = true;
             return;
