@@ -10,6 +10,9 @@ public static class GameLayers
     public const string DefaultIgnore = "DefaultIgnore";
     public const string ExitWindow = "ExitWindow";
 
+    /// <summary>The fire engine's hose: the water flies through it.</summary>
+    public const string Hose = "Hose";
+
     /// <summary>Placed castle parts and lifted depth changers go to this layer by number; it has no name.</summary>
     public const int Lifted = 29;
 
@@ -19,5 +22,6 @@ public static class GameLayers
         Layers.SetName(9, ZMoved);
         Layers.SetName(10, DefaultIgnore);
         Layers.SetName(11, ExitWindow);
+        Layers.SetName(12, Hose);
     }
 }
