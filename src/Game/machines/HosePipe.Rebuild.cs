@@ -81,6 +81,7 @@ public sealed partial class HosePipe
             Log.Warning($"Hose '{name}' has no reel with a body; its first bone hangs free.");
         }
         Rigidbody2D? previous = null;
+        var capsules = new CapsuleCollider2D[n];
         for (var i = 0; i < n; i++)
         {
             var bone = new GameObject(BoneName + i) { layer = gameObject.layer, tag = PipeTag };
@@ -90,6 +91,12 @@ public sealed partial class HosePipe
             capsule.direction = CapsuleDirection2D.Horizontal;
             capsule.size = new Vector2(length, 0.75f * _boxSizeY);
             capsule.sharedMaterial = _physicsMaterial;
+            capsules[i] = capsule;
+            // The wound turns lie over each other: the hose never wrestles itself.
+            for (var j = 0; j < i; j++)
+            {
+                Physics2D.IgnoreCollision(capsule, capsules[j]);
+            }
             var body = bone.AddComponent<Rigidbody2D>();
             body.mass = _boneMass;
             var hinge = bone.AddComponent<HingeJoint2D>();

@@ -46,14 +46,9 @@ public static class FireHose
         }
         renderer.sharedMaterial = new Material("Hose") { mainTexture = texture };
         pipe.Rebuild();
-        for (var i = 0; i < pipe.bones.Count; i++)
+        foreach (var bone in pipe.bones)
         {
-            var capsule = pipe.bones[i].GetComponent<CapsuleCollider2D>()!;
-            // The wound turns lie over each other: the hose never wrestles itself.
-            for (var j = i + 2; j < pipe.bones.Count; j++)
-            {
-                Physics2D.IgnoreCollision(capsule, pipe.bones[j].GetComponent<CapsuleCollider2D>()!);
-            }
+            var capsule = bone.GetComponent<CapsuleCollider2D>()!;
             foreach (var box in rig.BodyColliders)
             {
                 Physics2D.IgnoreCollision(capsule, box);
