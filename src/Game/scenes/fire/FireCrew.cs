@@ -3,6 +3,7 @@ using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Machines;
 using TruckSandbox.Game.Tasks;
+using TruckSandbox.Game.Touch;
 using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.SceneContent;
@@ -54,6 +55,8 @@ public sealed class FireCrew
             root.AddComponent<FireTankSceneController>();
             crew.BuildFireman(data, kit.Art);
             crew.Hose = kit.Vehicle is { } rig ? FireHose.Build(rig, yard, data.HoseLength) : null;
+            // A finger pulls the hose about like any loose thing.
+            root.AddComponent<TouchDrag2D>()._forTag = HosePipe.PipeTag;
             crew.Fires = root.AddComponent<Extintion>();
             crew.Fires.FireSmokePairs.AddRange(yard.Fires);
             crew.Fires._water.Add(crew.Water);

@@ -46,6 +46,8 @@ public sealed class FireYard
         var post = hydrant.gameObject.AddComponent<BoxCollider2D>();
         post.size = new Vector2(0.45f, 3f);
         post.offset = new Vector2(0f, 1.5f);
+        var knock = hydrant.gameObject.AddComponent<ButtonPress>();
+        knock.click = SoundLibrary.Get(SoundLibrary.Knock);
 
         var house = SpriteObjects.Child(null, "House", new Vector3(data.House.At, data.House.Z));
         var picture = SpriteObjects.Sprite(house.transform, art, "house", Vector3.Zero, "HousePicture");

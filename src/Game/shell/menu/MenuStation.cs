@@ -13,7 +13,7 @@ public static class MenuStation
     public const string FireSceneName = "FireScene";
 
     /// <summary>The station's centre in the 1024 × 768 layout, pixels from the top-left.</summary>
-    public static readonly Vector2 LayoutCentre = new(941f, 476f);
+    public static readonly Vector2 LayoutCentre = new(934f, 476f);
 
     public static GameObject AddFireStation(SpriteCollection? art)
     {
