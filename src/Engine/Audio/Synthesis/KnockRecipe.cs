@@ -26,7 +26,7 @@ internal sealed class KnockRecipe : ISoundRecipe
             var tone = (Math.Sin(Synth.Tau * ToneHz * t) + (0.4 * Math.Sin(Synth.Tau * ToneHz * 2.7 * t))) * Math.Exp(-t / DecaySeconds);
             samples[i] = (float)(tone + (0.6 * click.Process(noise.Next()) * Math.Exp(-t / 0.006)));
         }
-        Synth.FadeEnds(samples, sampleRate, 0.002, 0.03);
+        Synth.FadeEnds(samples, sampleRate, 0.005, 0.03);
         return samples;
     }
 }
