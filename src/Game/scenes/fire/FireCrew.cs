@@ -106,6 +106,11 @@ public sealed class FireCrew
         Spray = nozzle.AddComponent<WaterSpray>();
         Spray._water = Water;
         Spray._sound = rush;
+        var splash = SpriteObjects.Child(null, "Splash", new Vector3(0f, 0f, spec.Z - 0.1f)).AddComponent<ParticleSystem>();
+        MakeSplash(splash);
+        var splashing = nozzle.AddComponent<WaterSplash>();
+        splashing._water = Water;
+        splashing._splash = splash;
 
         // Colliders of the other world: the fireman is found by a ray from the camera, not by bodies.
         var drag = SpriteObjects.Child(man.transform, FiremanController.DragColliderName, Vector3.Zero).AddComponent<BoxCollider>();
@@ -122,6 +127,22 @@ public sealed class FireCrew
         Fireman.ControllingAngleOffset = ArmAngleOffset;
     }
 
+    /// <summary>Droplets thrown back up where the water hits, made only by hits.</summary>
+    private static void MakeSplash(ParticleSystem splash)
+    {
+        splash.playOnAwake = false;
+        splash.emission.rateOverTime = 0f;
+        splash.startLifetime = new FloatRange(0.25f, 0.45f);
+        splash.startSpeed = new FloatRange(1f, 2.4f);
+        splash.startSize = new FloatRange(0.08f, 0.16f);
+        splash.startColor = Color.FromHex("#BDEBFF");
+        splash.direction = Vector3.UnitY;
+        splash.coneAngle = 75f;
+        splash.gravityModifier = 1f;
+        splash.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        splash.maxParticles = 80;
+    }
+
     /// <summary>Drops in quick arcs that stop where they hit something.</summary>
     private static void MakeWater(ParticleSystem water)
     {
@@ -129,7 +150,7 @@ public sealed class FireCrew
         water.emission.rateOverTime = 70f;
         water.startLifetime = new FloatRange(1.3f);
         water.startSpeed = new FloatRange(7.5f, 8.5f);
-        water.startSize = new FloatRange(0.17f, 0.27f);
+        water.startSize = new FloatRange(0.2f, 0.32f);
         water.startColor = Color.FromHex("#6EC3FF");
         water.direction = Vector3.UnitX;
         water.coneAngle = 3f;
