@@ -85,6 +85,38 @@ public sealed class FirePlaythroughTests : IDisposable
         Assert.Empty(_process.Log.Errors());
     }
 
+    [Theory]
+    [InlineData(0f, 60f)]
+    [InlineData(0f, -60f)]
+    [InlineData(60f, 0f)]
+    [InlineData(-60f, 0f)]
+    [InlineData(45f, 45f)]
+    [InlineData(-45f, -45f)]
+    [InlineData(0f, 120f)]
+    [InlineData(120f, 0f)]
+    [InlineData(-120f, 0f)]
+    public void A_finger_a_little_off_each_window_still_puts_its_fire_out(float dx, float dy)
+    {
+        _process.Runtime.Scenes.Load(FireScene.Name);
+        Host.Run(30);
+        var crew = Scene.Crew;
+        var camera = Scene.Kit.Camera;
+        var onFireman = ScreenPoint(camera, crew.Fireman.transform.position + new Vector3(0f, 0.8f, 0f));
+        var finger = Host.Press(onFireman);
+        Host.Run(3);
+        Host.Release(finger, onFireman);
+        Assert.True(Host.RunUntil(() => crew.Fireman.Mode == FiremanMode.controlling, 60 * 2));
+        foreach (var fire in Scene.Yard.Fires)
+        {
+            var near = ScreenPoint(camera, fire.FireCollider!.transform.position) + new Vector2(dx, dy);
+            finger = Host.Press(near);
+            var fireOut = Host.RunUntil(() => fire.IsExtintionFinish, FireBudget);
+            Host.Release(finger, near);
+            Assert.True(fireOut, $"a finger at {near} leaves the fire at {fire.FireCollider.transform.position} burning at {fire.Fire!.emission.rateOverTime}; the arm is at {crew.Fireman.ArmAngle:0}°");
+            Host.Run(10);
+        }
+    }
+
     private static Vector2 ScreenPoint(Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);

@@ -17,7 +17,7 @@ public sealed record FireSceneData : PlaySceneData
     public IReadOnlyList<FireData> Fires { get; init; } = [];
 
     /// <summary>The size of the zone of a fire that water puts out, centred on the fire.</summary>
-    public Vector2 FireZone { get; init; } = new(1f, 1f);
+    public Vector2 FireZone { get; init; } = new(1.2f, 1.5f);
 
     /// <summary>Flames and smoke of a full fire, a second.</summary>
     public float FireRate { get; init; } = 5f;
