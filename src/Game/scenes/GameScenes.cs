@@ -19,6 +19,7 @@ public static class GameScenes
         (PreloaderScene.Name, static () => new PreloaderScene()),
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
+        (FireScene.Name, static () => new FireScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
     ];

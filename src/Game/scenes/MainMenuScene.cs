@@ -17,8 +17,10 @@ public sealed class MainMenuScene : GameScene
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
         SceneCamera.Add(Color.FromHex("#7FD3FF"));
         new GameObject("GestureInput").AddComponent<GestureInput>();
-        var backdrop = SpriteObjects.Sprite(null, SpriteCollection.Load(ArtPath), "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
+        var art = SpriteCollection.Load(ArtPath);
+        var backdrop = SpriteObjects.Sprite(null, art, "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
         backdrop.gameObject.AddComponent<BackdropCover>();
+        MenuStation.AddFireStation(art);
         new GameObject("MainMenu").AddComponent<MainMenu>();
         Services.ParentsCorner.AddToScene();
         ShellObjects.AddToScene();
