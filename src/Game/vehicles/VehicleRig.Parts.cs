@@ -17,7 +17,8 @@ public sealed partial class VehicleRig
     /// <summary>The catch area over the whole vehicle reaches this far past its drawn outline.</summary>
     private const float HullMargin = 0.3f;
 
-    private const float HullZ = 0.05f;
+    /// <summary>Far behind the vehicle, so anything else under the finger (a prop, a hydrant, a flag) is picked first.</summary>
+    private const float HullZ = 5f;
 
     private void BuildChassis(SpriteCollection? sprites)
     {

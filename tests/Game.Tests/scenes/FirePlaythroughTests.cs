@@ -42,7 +42,7 @@ public sealed class FirePlaythroughTests : IDisposable
         var finished = 0;
         var fires = 0;
         SceneMessenger.Instance.Subscribe(ScoreController.FINISH_SCENE_MESSAGE, _ => finished++);
-        SceneMessenger.Instance.Subscribe(FireCrew.FinishMessage, _ => fires++);
+        SceneMessenger.Instance.Subscribe(Messages.ExtintionFinish, _ => fires++);
         var crew = Scene.Crew;
         var camera = Scene.Kit.Camera;
 

@@ -130,4 +130,28 @@ public static class Messages
     /// <summary>For whoever asked for the gate and wants to know it shut, solved or not.</summary>
     [MayGoUnheard]
     public const string MathUnlockerClosed = "MathUnlockerClosed";
+
+    // Fire fighting.
+    /// <summary>A fire is out; its sender is the fire and its smoke.</summary>
+    public const string ExtintionFinish = "ExtintionFinish";
+
+    public const string QuenchingStart = "quenchingStart";
+
+    public const string QuenchingStop = "quenchingStop";
+
+    /// <summary>The fireman was let go; the data is where he was dropped.</summary>
+    [MayGoUnheard]
+    public const string FiremanDropped = "firemanDropped";
+
+    public const string FiremanWaitHose = "firemanWaitHose";
+
+    /// <summary>Takes the hose off the fireman; no scene drops it yet.</summary>
+    [MayGoUnsent]
+    public const string DropHose = "dropHose";
+
+    public const string FiremanSwitchToDrag = "firemanSwitchToDrag";
+
+    public const string FiremanSwitchToControl = "firemanSwitchToControl";
+
+    public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
 }

@@ -19,7 +19,6 @@ public sealed class FireCrew
     public const string FiremanName = "Fireman";
     public const string SpotName = "FiremanSpot";
     public const string HoseName = "hose";
-    public const string FinishMessage = "ExtintionFinish";
 
     /// <summary>The direction of the finger from the shoulder turns into nearly the same arm angle, between the arm's two limits.</summary>
     public const float ArmAngleOffset = -100f * MathF.PI / 180f;
@@ -61,10 +60,10 @@ public sealed class FireCrew
             crew.Fires.FireSmokePairs.AddRange(yard.Fires);
             crew.Fires._water.Add(crew.Water);
             var counter = root.AddComponent<MessageCounter>();
-            counter._message = FinishMessage;
+            counter._message = Messages.ExtintionFinish;
             counter.countOfMessage = 1;
             counter._resetCalculation = true;
-            counter._allMessageSend = PlaySceneKit.ScoreMessage;
+            counter._allMessageSend = Messages.IncrementScore;
             crew.Director = root.AddComponent<FireDirector>();
             crew.Director._fireman = crew.Fireman;
             crew.Director._spot = crew.Spot;

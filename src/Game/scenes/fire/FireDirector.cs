@@ -10,6 +10,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// end is pulled to his glove and, a moment later, a finger aims it. Every fire that water reaches
 /// sizzles; when the last is out the fireman rests.
 /// </summary>
+[Sends(Messages.FiremanSwitchToDrag, Messages.FiremanWaitHose, Messages.FiremanSwitchToControl, Messages.FiremanSwitchToPassive)]
 public sealed class FireDirector : Behaviour
 {
     public const float TakeHoseSeconds = 0.6f;
@@ -34,7 +35,7 @@ public sealed class FireDirector : Behaviour
         _audio.playOnAwake = false;
         var bus = SceneMessenger.Instance;
         bus.Subscribe(_fireman?.FiremanDroppedSignal ?? "firemanDropped", OnFiremanDropped);
-        bus.Subscribe(FireCrew.FinishMessage, OnFireOut);
+        bus.Subscribe(Messages.ExtintionFinish, OnFireOut);
     }
 
     protected override void OnEnable()

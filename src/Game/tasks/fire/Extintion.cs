@@ -15,7 +15,9 @@ public sealed class Extintion : Behaviour
     /// <summary>A fire that no water reached for this long is no longer being put out.</summary>
     public float _extintionCheckTime = 0.5f;
 
-    public string _onExtintionFinish = "ExtintionFinish";
+    [SendsMessage]
+
+    public string _onExtintionFinish = Messages.ExtintionFinish;
 
     /// <summary>The sprays whose particles put fires out.</summary>
     public List<ParticleSystem> _water = new();

@@ -31,14 +31,17 @@ public sealed class FiremanController : Behaviour
     /// <summary>Where the fireman goes when the child lets go of him.</summary>
     public GameObject? DragTarget;
 
-    public string SwitchToHoseWaitModeSignal = "firemanWaitHose";
-    public string HoseDropSignal = "dropHose";
-    public string SwitchToDragModeSignal = "firemanSwitchToDrag";
-    public string SwitchToControlModeSignal = "firemanSwitchToControl";
-    public string SwitchToPassiveSignal = "firemanSwitchToPassive";
-    public string QuenchingStartSignal = "quenchingStart";
-    public string QuenchingStopSignal = "quenchingStop";
-    public string FiremanDroppedSignal = "firemanDropped";
+    public string SwitchToHoseWaitModeSignal = Messages.FiremanWaitHose;
+    public string HoseDropSignal = Messages.DropHose;
+    public string SwitchToDragModeSignal = Messages.FiremanSwitchToDrag;
+    public string SwitchToControlModeSignal = Messages.FiremanSwitchToControl;
+    public string SwitchToPassiveSignal = Messages.FiremanSwitchToPassive;
+    [SendsMessage]
+    public string QuenchingStartSignal = Messages.QuenchingStart;
+    [SendsMessage]
+    public string QuenchingStopSignal = Messages.QuenchingStop;
+    [SendsMessage]
+    public string FiremanDroppedSignal = Messages.FiremanDropped;
 
     public Transform? _armHolder;
     public Collider? _dragCollider;

@@ -9,8 +9,8 @@ namespace TruckSandbox.Game.Tasks;
 /// </summary>
 public sealed class WaterSpray : Behaviour
 {
-    public string _startMessage = "quenchingStart";
-    public string _stopMessage = "quenchingStop";
+    public string _startMessage = Messages.QuenchingStart;
+    public string _stopMessage = Messages.QuenchingStop;
     public ParticleSystem? _water;
     public AudioSource? _sound;
 
