@@ -1,6 +1,6 @@
 namespace TruckSandbox.Engine.Desktop;
 
-/// <summary>How the window opens: its size in pixels, its title and, if there is one, its icon.</summary>
+/// <summary>How the window opens: its size in pixels, its smallest size, its title and, if there is one, its icon.</summary>
 public sealed record WindowSettings
 {
     public int Width { get; init; } = Screen.DefaultWidth;
@@ -8,6 +8,11 @@ public sealed record WindowSettings
     public int Height { get; init; } = Screen.DefaultHeight;
 
     public string Title { get; init; } = "TruckSandbox";
+
+    /// <summary>The smallest the player may make the window, so nothing on it gets too small to touch.</summary>
+    public int MinimumWidth { get; init; } = 640;
+
+    public int MinimumHeight { get; init; } = 480;
 
     /// <summary>The window's icon (RGBA, rows from the top), or null for the desktop's default.</summary>
     public Texture2D? Icon { get; init; }

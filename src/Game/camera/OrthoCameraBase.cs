@@ -131,6 +131,16 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart += ScrollTouchStart;
         GestureInput.On_TouchDown += ScrollTouch;
         GestureInput.On_TouchUp += ScrollTouchEnd;
+        Screen.sizeChanged += OnScreenSizeChanged;
+    }
+
+    private void OnScreenSizeChanged()
+    {
+        // Measured first on the first frame; until then there is nothing to measure again.
+        if (_pixelPerMeter > 0f)
+        {
+            MeasureScreen();
+        }
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -142,6 +152,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart -= ScrollTouchStart;
         GestureInput.On_TouchDown -= ScrollTouch;
         GestureInput.On_TouchUp -= ScrollTouchEnd;
+        Screen.sizeChanged -= OnScreenSizeChanged;
         SceneMessenger.Instance.Unsubscribe(this);
     }
 
@@ -163,6 +174,13 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             camera.orthographicSize = (Screen.height / 2) / _pixelPerMeter;
         }
+        MeasureScreen();
+    }
+
+    /// <summary>Pixels to a metre, the lead ahead of the vehicle and the half width of the view, for the screen as it is now.</summary>
+    private void MeasureScreen()
+    {
+        _pixelPerMeter = Screen.height / UnitsHeight;
         _delta = LeadFor(ColliderWidth());
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }

@@ -25,6 +25,7 @@ public static class LoaderScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().orthographicSize = ViewHalfHeight;
+        cameraObject.AddComponent<TallViewFit>();
         new GameObject("Gestures").AddComponent<GestureInput>();
 
         var art = SpriteCollection.Load(Art);

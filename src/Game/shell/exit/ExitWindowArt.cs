@@ -37,6 +37,8 @@ public static class ExitWindowArt
         camera.clearsBackground = false;
         camera.cullingMask = layer >= 0 ? 1 << layer : 0;
         camera.enabled = false;
+        // On a tall screen the view grows in height, so the panel and both buttons stay whole.
+        cameraObject.AddComponent<TallViewFit>();
 
         var window = Child("ExitWindow", root, Vector3.Zero, layer);
         var dim = Picture("Backdrop", window, sprites, "dim", new Vector3(0f, 0f, 3f), layer);

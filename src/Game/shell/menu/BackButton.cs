@@ -5,7 +5,8 @@ namespace TruckSandbox.Game.Shell;
 
 /// <summary>
 /// The back button of a play scene: it places itself in the screen's top-left corner on its first
-/// frame, squashes while touched, and a tap on it returns to the main scene.
+/// frame and again whenever the screen's size changes, squashes while touched, and a tap on it
+/// returns to the main scene.
 /// </summary>
 public sealed class BackButton : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class BackButton : Behaviour
     public bool _isPlaced;
     public bool _isButtonPicked;
 
+    private float _width;
+
     protected override void OnEnable()
     {
         if (_backToMainScene)
@@ -32,6 +35,7 @@ public sealed class BackButton : Behaviour
         GestureInput.On_TouchStart += OnTouchStart;
         GestureInput.On_TouchUp += OnTouchUp;
         GestureInput.On_SimpleTap += OnSimpleTap;
+        Screen.sizeChanged += PlaceAgain;
     }
 
     protected override void OnDisable() => Release();
@@ -51,6 +55,16 @@ public sealed class BackButton : Behaviour
         GestureInput.On_TouchStart -= OnTouchStart;
         GestureInput.On_TouchUp -= OnTouchUp;
         GestureInput.On_SimpleTap -= OnSimpleTap;
+        Screen.sizeChanged -= PlaceAgain;
+    }
+
+    /// <summary>The screen's corner has moved: the button goes back into it.</summary>
+    private void PlaceAgain()
+    {
+        if (_isPlaced)
+        {
+            Place();
+        }
     }
 
     private void Place()
@@ -66,7 +80,12 @@ public sealed class BackButton : Behaviour
         {
             return; // no camera yet: placed on the first frame that has one
         }
-        var width = _backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds) ? bounds.width : 0f;
+        // A hidden picture has no bounds to measure: it keeps the width it was first placed with.
+        if (_backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds))
+        {
+            _width = bounds.width;
+        }
+        var width = _width;
         var depth = camera.nearClipPlane + _backButtonCameraDiff;
         var t = _backButton.transform;
         t.position = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, depth));
