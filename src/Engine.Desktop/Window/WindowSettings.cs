@@ -9,10 +9,13 @@ public sealed record WindowSettings
 
     public string Title { get; init; } = "TruckSandbox";
 
-    /// <summary>The smallest the player may make the window, so nothing on it gets too small to touch.</summary>
-    public int MinimumWidth { get; init; } = 640;
+    /// <summary>
+    /// The smallest the player may make the window, so nothing on it gets too small to touch: the
+    /// game's layout is drawn at no less than 600 / 1024 of its size (as on a 640 × 480 screen, near enough).
+    /// </summary>
+    public int MinimumWidth { get; init; } = 600;
 
-    public int MinimumHeight { get; init; } = 480;
+    public int MinimumHeight { get; init; } = 450;
 
     /// <summary>The window's icon (RGBA, rows from the top), or null for the desktop's default.</summary>
     public Texture2D? Icon { get; init; }
