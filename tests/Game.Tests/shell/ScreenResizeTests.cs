@@ -153,6 +153,28 @@ public sealed class ScreenResizeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(600, 900)]
+    [InlineData(1200, 600)]
+    public void The_loading_bar_and_toys_stay_whole_and_the_ground_stays_at_the_bottom(int width, int height)
+    {
+        SceneManager.Load(TestCarScene.Name, true);
+        Host.Step();
+        GameObject.FindObjectOfType<FilledProgressBar>()!.enabled = false;
+        Host.Step();
+        var ground = Drawn(GameObject.Find("Backdrop")!).yMin;
+
+        Resize(width, height);
+
+        Inside(Drawn(GameObject.Find("LoadingBar")!), "the loading bar");
+        foreach (var toy in new[] { "WindmillTower", "WindmillSails", "MagnetHand", "toyBlockBlue", "toyBlockYellow" })
+        {
+            Inside(Drawn(GameObject.Find(toy)!), toy);
+        }
+        Assert.Equal(0f, ground);
+        Assert.Equal(0f, Drawn(GameObject.Find("Backdrop")!).yMin, 2);
+    }
+
+    [Theory]
     // the panel grows with a screen wider than 1024 pixels, unless that would take it off the screen
     [InlineData(1200, 600, false)]
     [InlineData(640, 480, false)]

@@ -42,7 +42,8 @@ public static class ExitWindowArt
 
         var window = Child("ExitWindow", root, Vector3.Zero, layer);
         var dim = Picture("Backdrop", window, sprites, "dim", new Vector3(0f, 0f, 3f), layer);
-        dim.transform.localScale = new Vector3(500f, 120f, 1f);
+        // Tall enough to dim a view grown for the narrowest window as well.
+        dim.transform.localScale = new Vector3(500f, 500f, 1f);
         dim.GetComponent<SpriteRenderer>()!.color = new Color(1f, 1f, 1f, 0.55f);
         Picture("Panel", window, sprites, "panel", new Vector3(0f, 0f, 2f), layer);
 
