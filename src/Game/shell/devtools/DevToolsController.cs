@@ -296,6 +296,7 @@ public sealed class DevToolsController : Behaviour
         _usable = scene.name != SceneManager.LoaderScene;
         // A language switched by the panel shows its own words on the panel too.
         CollectData();
+        FitToScreen();
     }
 
     private void CloseForExitQuestion()
