@@ -27,6 +27,10 @@ public static class ExitWindowArt
     {
         var layer = Layers.NameToLayer(ExitWindowController.DefaultLayerName);
         var sprites = SpriteCollection.Load(Collection);
+        if (sprites is null)
+        {
+            Log.Error($"The exit window's pictures ({Collection}) are missing.");
+        }
         var root = new GameObject("ExitWindowController");
         root.transform.position = Origin;
 
@@ -64,26 +68,17 @@ public static class ExitWindowArt
         return controller;
     }
 
-    private static GameObject Child(string name, GameObject parent, Vector3 local, int layer)
+    private static GameObject Child(string name, GameObject parent, Vector3 local, int layer) =>
+        OnLayer(SpriteObjects.Child(parent.transform, name, local), layer);
+
+    private static GameObject Picture(string name, GameObject parent, SpriteCollection? sprites, string sprite, Vector3 local, int layer) =>
+        OnLayer(SpriteObjects.Sprite(parent.transform, sprites, sprite, local, name).gameObject, layer);
+
+    private static GameObject OnLayer(GameObject go, int layer)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = local;
         if (layer >= 0)
         {
             go.layer = layer;
-        }
-        return go;
-    }
-
-    private static GameObject Picture(string name, GameObject parent, SpriteCollection? sprites, string sprite, Vector3 local, int layer)
-    {
-        var go = Child(name, parent, local, layer);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprites?.GetSprite(sprite);
-        if (sprites is null)
-        {
-            Log.Error($"The exit window's pictures ({Collection}) are missing.");
         }
         return go;
     }

@@ -151,7 +151,9 @@ public sealed partial class CarEngine : Behaviour
             if (_picked || !keyHeld)
             {
                 _keyTimer = 0f;
-                if (_startingTry)
+                // A finger's try is the finger's: it cranks for as long as the hold lasts and ends when
+                // the finger lifts, so only a try the keys began ends here.
+                if (_startingTry && !_picked)
                 {
                     EndStartTry();
                 }
