@@ -9,6 +9,7 @@ public sealed class Runtime
     private static Runtime? _current;
     private readonly List<IFixedStepper> _steppers = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Lock _servicesLock = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly List<IAfterUpdateService> _afterUpdateServices = new();
     private bool _afterUpdateUnsorted;
@@ -100,8 +101,6 @@ public sealed class Runtime
     public static Runtime Start(RuntimeOptions options)
     {
         _current?.Shutdown();
-        Layers.Reset();
-        GestureInput.ResetForNewProcess();
         _current = new Runtime(options);
         return _current;
     }
@@ -109,26 +108,30 @@ public sealed class Runtime
     /// <summary>
     /// The process's one service of a type, made on first use. Services are dropped with the process,
     /// so each test starts with fresh ones; those that are <see cref="IFrameService"/>s run every frame.
+    /// Made once even when first asked for by several threads at the same time.
     /// </summary>
     public T Service<T>(Func<T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var existing))
+        lock (_servicesLock)
         {
-            return (T)existing;
+            if (_services.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
+            var made = create();
+            _services[typeof(T)] = made;
+            if (made is IFrameService frameService)
+            {
+                _frameServices.Add(frameService);
+            }
+            if (made is IAfterUpdateService afterUpdate)
+            {
+                // One made during the pass runs at its end this frame and takes its place from the next.
+                _afterUpdateServices.Add(afterUpdate);
+                _afterUpdateUnsorted = true;
+            }
+            return made;
         }
-        var made = create();
-        _services[typeof(T)] = made;
-        if (made is IFrameService frameService)
-        {
-            _frameServices.Add(frameService);
-        }
-        if (made is IAfterUpdateService afterUpdate)
-        {
-            // One made during the pass runs at its end this frame and takes its place from the next.
-            _afterUpdateServices.Add(afterUpdate);
-            _afterUpdateUnsorted = true;
-        }
-        return made;
     }
 
     public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);

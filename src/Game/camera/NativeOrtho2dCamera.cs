@@ -17,11 +17,13 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
 
     private float velocity;
 
-    public static event CameraHandler? OnMoveCamera;
+    public static event CameraHandler? OnMoveCamera
+    {
+        add => Shared.Move += value;
+        remove => Shared.Move -= value;
+    }
 
-    internal static void ResetForNewProcess() => OnMoveCamera = null;
-
-    protected override void RaiseMove(Vector3 offset) => OnMoveCamera?.Invoke(offset);
+    protected override void RaiseMove(Vector3 offset) => Shared.Move?.Invoke(offset);
 
     protected override void Update() => Tick();
 
@@ -129,5 +131,12 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
             SmoothMove(anchor, _smoothSpeed);
             yield return null;
         }
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public CameraHandler? Move;
     }
 }

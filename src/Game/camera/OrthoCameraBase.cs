@@ -31,13 +31,19 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     public bool _followPlayer = true;
     public GameObject? _playerBody;
     public GameObject? _playerBodyCollider;
-    public string _boundTurnOnMessageForCamera = "OnBoundsTurnOn";
-    public string _boundTurnOffMessageForCamera = "OnBoundsTurnOff";
-    public string _followPlayerMessage = "OnFollowPlayer";
-    public string _followPointMessage = "OnFollowPoint";
+    public string _boundTurnOnMessageForCamera = Messages.BoundsTurnOn;
+    public string _boundTurnOffMessageForCamera = Messages.BoundsTurnOff;
+    public string _followPlayerMessage = Messages.FollowPlayer;
+    public string _followPointMessage = Messages.FollowPoint;
     public float _smoothSpeed = 0.1f;
     public bool _useScroll = true;
     public float UpdateInterval = 0.5f;
+
+    /// <summary>
+    /// Where the followed vehicle's centre sits, as a share of the screen's width from the edge it comes
+    /// from; 0 leads so far that its rear touches that edge.
+    /// </summary>
+    public float _leadShare;
 
     protected GameObject[] _scrollableObjects = [];
     protected Vector3 _startPosition;
@@ -181,7 +187,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     private void MeasureScreen()
     {
         _pixelPerMeter = Screen.height / UnitsHeight;
-        _delta = LeadFor(ColliderWidth());
+        _delta = _leadShare > 0f ? Screen.width * UnitsHeight / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth());
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }
 

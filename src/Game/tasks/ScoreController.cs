@@ -12,9 +12,10 @@ namespace TruckSandbox.Game.Tasks;
 /// controls go, the finish window comes with a fanfare (and a burst of stars for a perfect score),
 /// and the app hears "FINISH_SCENE". The row and the window follow the screen when its size changes.
 /// </summary>
+[Sends(Messages.FinishScene)]
 public sealed class ScoreController : Behaviour
 {
-    public const string FINISH_SCENE_MESSAGE = "FINISH_SCENE";
+    public const string FINISH_SCENE_MESSAGE = Messages.FinishScene;
     public const string StarFadeIn = "StarFadeIn";
     public const string StarFadeOut = "StarFadeOut";
     public const string AnimatedStarName = "AnimatedStar";
@@ -24,9 +25,10 @@ public sealed class ScoreController : Behaviour
     public List<GameObject?> _objectsForDisableWhenFinish = new();
     public Template? _starTemplate;
     public Template? _popupTemplate;
-    public string _incrementScoreMessage = "IncrementScore";
-    public string _decrementScoreMessage = "DecrementScore";
-    public string _finishAchievedMessage = "FinishAchieved";
+    public string _incrementScoreMessage = Messages.IncrementScore;
+    public string _decrementScoreMessage = Messages.DecrementScore;
+    [SendsMessage]
+    public string _finishAchievedMessage = Messages.FinishAchieved;
     public Template? _starsEndingTemplate;
     public float _starsEndingZPos = 0.5f;
     public AudioClip? _starWinSound;

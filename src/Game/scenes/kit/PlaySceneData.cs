@@ -50,6 +50,9 @@ public sealed record CameraData
     public float LeftBound { get; init; }
 
     public float RightBound { get; init; }
+
+    /// <summary>Where the vehicle sits while followed: its centre this share of the screen's width in from the edge it comes from.</summary>
+    public float LeadShare { get; init; }
 }
 
 /// <summary>A layer of pictures at a depth; with a parallax ratio it slides with the camera (1 keeps it still on screen).</summary>

@@ -118,7 +118,7 @@ public static partial class PlaySceneKit
             var rig = kit.Vehicle;
             if (data.Camera.Follow && rig is not null)
             {
-                kit.Follow = AddFollow(kit, rig);
+                kit.Follow = AddFollow(kit, rig, data.Camera);
             }
             kit.ParallaxLayers = AddParallax(kit, data.Layers);
             if (kit.Props.Count > 0)
@@ -148,13 +148,14 @@ public static partial class PlaySceneKit
         }).Instantiate();
     }
 
-    private static Ortho2dCamera AddFollow(PlayKit kit, VehicleRig rig)
+    private static Ortho2dCamera AddFollow(PlayKit kit, VehicleRig rig, CameraData view)
     {
         var follow = kit.Camera.gameObject.AddComponent<Ortho2dCamera>();
         follow._2D = true;
         follow._playerBody = rig.Chassis;
         follow._playerBodyCollider = rig.Chassis;
         follow._bounds = new CameraBounds { Left = kit.CameraLeftBound?.gameObject, Right = kit.CameraRightBound?.gameObject };
+        follow._leadShare = view.LeadShare;
         return follow;
     }
 

@@ -13,10 +13,6 @@ public sealed class BuildConfigLoader : Behaviour
     public const string UserSettingsResource = "UserConfig";
     public const string GlobalObjectsName = "[GlobalObjects]";
 
-    private static BuildConfigCollection? _configCollection;
-    private static UserSettings? _userSettings;
-    private static bool _go_create_;
-
     /// <summary>Used when the "BuildConfig" resource cannot be loaded.</summary>
     public BuildConfigCollection? ConfigCollection;
 
@@ -24,15 +20,15 @@ public sealed class BuildConfigLoader : Behaviour
     public UserSettings? UserSettings;
 
     public static BuildConfigCollection? LoadCollection() =>
-        _configCollection ??= Resources.Load<BuildConfigCollection>(CollectionResource);
+        Loaded.Collection ??= Resources.Load<BuildConfigCollection>(CollectionResource);
 
     public static UserSettings? LoadUserSettings()
     {
-        if (_userSettings is null)
+        if (Loaded.UserSettings is null)
         {
             SetUserSettings(Resources.Load<UserSettings>(UserSettingsResource));
         }
-        return _userSettings;
+        return Loaded.UserSettings;
     }
 
     /// <summary>The current configuration, read anew each time so the user settings always pick it.</summary>
@@ -62,35 +58,36 @@ public sealed class BuildConfigLoader : Behaviour
         }
         if (LoadCollection() is null)
         {
-            _configCollection = ConfigCollection;
+            Loaded.Collection = ConfigCollection;
         }
         if (LoadUserSettings() is null)
         {
             SetUserSettings(UserSettings);
         }
         // Scenes built by code rarely set the fallback, so the loaded collection stands in for it.
-        var designed = ConfigCollection ?? _configCollection;
-        if (designed?.DontDestroyObjects is { Count: > 0 } && !_go_create_)
+        var designed = ConfigCollection ?? Loaded.Collection;
+        if (designed?.DontDestroyObjects is { Count: > 0 } && !Loaded.GlobalObjectsMade)
         {
             new GameObject(GlobalObjectsName).AddComponent<DontDestroy>();
-            _go_create_ = true;
+            Loaded.GlobalObjectsMade = true;
         }
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        _configCollection = null;
-        _userSettings = null;
-        _go_create_ = false;
-        Application.isDevelopmentBuild = false;
     }
 
     private static void SetUserSettings(UserSettings? settings)
     {
-        _userSettings = settings;
+        Loaded.UserSettings = settings;
         if (settings is not null)
         {
             Application.isDevelopmentBuild = settings.DevelopmentBuild;
         }
+    }
+
+    private static Records Loaded => Runtime.Current.Service(static () => new Records());
+
+    private sealed class Records
+    {
+        public BuildConfigCollection? Collection;
+        public UserSettings? UserSettings;
+        public bool GlobalObjectsMade;
     }
 }
