@@ -5,8 +5,8 @@ namespace TruckSandbox.Game.Shell;
 
 /// <summary>
 /// The back button of a play scene: it places itself in the screen's top-left corner on its first
-/// frame and again whenever the screen's size changes, squashes while touched, and a tap on it
-/// returns to the main scene.
+/// frame and again whenever the screen's size changes (smaller on a screen taller than 4:3), squashes
+/// while touched, and a tap on it returns to the main scene.
 /// </summary>
 public sealed class BackButton : Behaviour
 {
@@ -24,7 +24,9 @@ public sealed class BackButton : Behaviour
     public bool _isPlaced;
     public bool _isButtonPicked;
 
-    private float _width;
+    private float _designScale;
+    private float _scale;
+    private float _widthAtScaleOne;
 
     protected override void OnEnable()
     {
@@ -80,19 +82,43 @@ public sealed class BackButton : Behaviour
         {
             return; // no camera yet: placed on the first frame that has one
         }
-        // A hidden picture has no bounds to measure: it keeps the width it was first placed with.
-        if (_backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds))
-        {
-            _width = bounds.width;
-        }
-        var width = _width;
-        var depth = camera.nearClipPlane + _backButtonCameraDiff;
         var t = _backButton.transform;
+        Size(t);
+        // A hidden picture has no bounds to measure: it keeps the width it had at its size.
+        if (_backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds) && _scale > 0f)
+        {
+            _widthAtScaleOne = bounds.width / _scale;
+        }
+        var width = _widthAtScaleOne * _scale;
+        var depth = camera.nearClipPlane + _backButtonCameraDiff;
         t.position = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, depth));
         var local = t.localPosition;
         var offset = width / _offsetDivider;
         t.localPosition = new Vector3(local.X + offset, local.Y - offset, depth);
         _isPlaced = true;
+    }
+
+    /// <summary>
+    /// On a screen taller than 4:3 the button shrinks with the layout, as the driving buttons do; its
+    /// press clips follow, so a press squashes it around the size it has.
+    /// </summary>
+    private void Size(Transform t)
+    {
+        if (_designScale <= 0f)
+        {
+            _designScale = t.localScale.X;
+        }
+        var scale = _designScale * ScreenLayout.TallFit;
+        if (scale == _scale)
+        {
+            return;
+        }
+        _scale = scale;
+        t.localScale = new Vector3(scale, scale, t.localScale.Z);
+        if (_backButtonAnimation.IsAlive())
+        {
+            BackButtonClips.FitTo(_backButtonAnimation, scale);
+        }
     }
 
     private void OnTouchStart(TouchGesture gesture)
