@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopWindow _window;
     private readonly FramePainter _painter;
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
     private readonly RaylibAudioOutput? _audio;
     private int _pacedRate;
 
@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
         Runtime = runtime;
         FixedFrameTime = fixedFrameTime;
         _window = DesktopWindow.Open(settings);
+        _devices = _window.Devices();
         _pacedRate = settings.TargetFrameRate;
         _painter = new FramePainter(runtime.Log);
         _audio = RaylibAudioOutput.TryOpen(runtime.Log);
@@ -37,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     public Runtime Runtime { get; }
 
     public float? FixedFrameTime { get; }
+
+    /// <summary>Test-only: a frame held back on purpose (see <see cref="TestFrameDelay"/>).</summary>
+    public TestFrameDelay? SlowFrame { get; init; }
 
     /// <summary>Game seconds run so far.</summary>
     public double Elapsed { get; private set; }
@@ -81,6 +85,7 @@ public sealed class DesktopHost : IDisposable
             }
             var last = FramesRun == frames;
             var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
+            SlowFrame?.After(FramesRun, Runtime.Log);
             if (last)
             {
                 Runtime.Log.Write(LogLevel.Info, $"Frame {FramesRun} drew {_painter.CommandsDrawn} commands with {_painter.TextureSwitches} texture switches");

@@ -80,7 +80,7 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
     DesktopHost host;
     try
     {
-        host = new DesktopHost(runtime, settings, fixedFrameTime);
+        host = new DesktopHost(runtime, settings, fixedFrameTime) { SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log) };
     }
     catch (InvalidOperationException e)
     {

@@ -10,6 +10,7 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly int _minimumWidth;
     private readonly int _minimumHeight;
+    private readonly WindowEventTap? _events;
     private bool _closed;
     private bool? _followed;
 
@@ -17,6 +18,8 @@ public sealed class DesktopWindow : IDisposable
     {
         _minimumWidth = minimumWidth;
         _minimumHeight = minimumHeight;
+        _events = WindowEventTap.TryInstall(out var problem);
+        EventsProblem = problem;
     }
 
     /// <summary>Opens the window; throws if the display cannot give one (no display, no OpenGL).</summary>
@@ -51,6 +54,15 @@ public sealed class DesktopWindow : IDisposable
         }
         return new DesktopWindow(minimumWidth, minimumHeight);
     }
+
+    /// <summary>The window's input events in the order they came, or null where only Raylib's once-a-frame states can be read.</summary>
+    internal WindowEventTap? Events => _closed ? null : _events;
+
+    /// <summary>Why <see cref="Events"/> is null.</summary>
+    public string? EventsProblem { get; }
+
+    /// <summary>The devices of this window, read the best way it allows.</summary>
+    public DeviceInput Devices() => new(Events, EventsProblem);
 
     /// <summary>The drawing area in pixels.</summary>
     public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -107,6 +119,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         _closed = true;
+        _events?.Dispose();
         Raylib.CloseWindow();
     }
 }

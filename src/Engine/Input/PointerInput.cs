@@ -2,8 +2,9 @@ namespace TruckSandbox.Engine;
 
 /// <summary>
 /// The pointer stream: devices and test scripts queue events, and each frame starts by applying
-/// them, so scripted touches take exactly the path real ones do. A finger that lands and lifts in
-/// one frame is seen down for that frame and up on the next.
+/// them, so scripted touches take exactly the path real ones do. A finger changes phase at most once
+/// a frame: one that lands and lifts in one frame is seen down for that frame and up on the next,
+/// and quick taps queued at once are each seen in turn, none lost.
 /// </summary>
 public sealed class PointerInput
 {
@@ -38,6 +39,12 @@ public sealed class PointerInput
 
     private void Apply(PointerEvent e, double time)
     {
+        // Once one event of a finger waits for the next frame, the ones after it wait too, in order.
+        if (Waits(e.Id))
+        {
+            _carry.Add(e);
+            return;
+        }
         var pointer = Find(e.Id);
         if (pointer is null)
         {
@@ -63,6 +70,18 @@ public sealed class PointerInput
         {
             pointer.Phase = PointerPhase.Moved;
         }
+    }
+
+    private bool Waits(int id)
+    {
+        foreach (var e in _carry)
+        {
+            if (e.Id == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Pointer? Find(int id)

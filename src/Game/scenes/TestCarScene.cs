@@ -36,6 +36,8 @@ public sealed class TestCarScene : PlayScene<TestCarScene.SceneLayout>
             icon.transform.position = new Vector3(item.X, data.GroundTop - parked.GrassDepth + (height * parked.WheelLine), 4f);
             icon.transform.localScale = new Vector3(parked.Scale, parked.Scale, 1f);
             icon.flipX = item.FlipX;
+            // A parked machine answers a touch with a squash and a beep.
+            PlaySceneKit.AddWobble(icon, SoundLibrary.Get(SoundLibrary.Horn));
         }
         foreach (var x in data.Cones)
         {

@@ -30,7 +30,7 @@ public static class HintHandRig
     /// <summary>
     /// A hint hand pressing at <paramref name="localPressPoint"/> under <paramref name="parent"/> (the
     /// vehicle, so the hint moves with it), run by a <typeparamref name="T"/>: <see cref="HelpingHandController"/>,
-    /// <see cref="HelpingHandShipsControllerForSandbox"/> or <see cref="HelpingHandProgressController"/>.
+    /// <see cref="HelpingHandShipsControllerForSandbox"/>, <see cref="HelpingHandProgressController"/> or <see cref="DrivingHintController"/>.
     /// </summary>
     public static T Build<T>(Transform? parent, Vector3 localPressPoint) where T : Behaviour, new()
     {
@@ -66,6 +66,11 @@ public static class HintHandRig
                 once._handAnimation = animation;
                 once._hand = hand;
                 once._progressAnimation = progress;
+                break;
+            case DrivingHintController driving:
+                driving._handAnimation = animation;
+                driving._hand = hand;
+                driving._progressAnimation = progress;
                 break;
         }
         return hint;

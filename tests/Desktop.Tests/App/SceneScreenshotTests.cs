@@ -14,7 +14,7 @@ public sealed class SceneScreenshotTests(WindowFixture window)
     [InlineData("mainMenu", 440, 632, "#B999E7")] // the tipper's dump body
     [InlineData("mainMenu", 780, 595, "#FF5FA3")] // the monster truck
     [InlineData("mainMenu", 512, 745, "#6CC15A")] // the meadow
-    [InlineData("TestCarScene", 70, 70, "#2E8BEA")] // the back button's arrow, at the button's centre
+    [InlineData("TestCarScene", 66, 66, "#2E8BEA")] // the back button's arrow
     [InlineData("TestCarScene", 512, 150, "#90D9FF")] // sky
     [InlineData("TestCarScene", 512, 700, "#8A5A33")] // the ground
     public void The_scene_shows_its_art(string scene, int x, int yFromTop, string colour)

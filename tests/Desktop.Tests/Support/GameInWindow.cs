@@ -15,12 +15,13 @@ public sealed class GameInWindow : IDisposable
     public const int FrameBudget = 240;
 
     private readonly DesktopWindow _window;
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
     private readonly FramePainter _painter;
 
     public GameInWindow(DesktopWindow window)
     {
         _window = window;
+        _devices = window.Devices();
         Runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = Path.Combine(Root, "data"), Language = "English" });
         GameScenes.Register(Runtime);
         Runtime.ScreenSize = window.Size;

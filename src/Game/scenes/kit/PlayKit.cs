@@ -59,10 +59,16 @@ public sealed class PlayKit
 
     public HelpingHandController? Hint { get; internal set; }
 
+    /// <summary>The hand that shows where to drive once the engine runs and the vehicle stands still.</summary>
+    public DrivingHintController? DrivingHint { get; internal set; }
+
     /// <summary>The ring that fills beside a finger holding the vehicle to start it.</summary>
     public StartHoldRing? HoldRing { get; internal set; }
 
     public GameObject? BackButton { get; internal set; }
+
+    /// <summary>The answer to a touch on nothing in particular: a puff of sparkles.</summary>
+    public EmptyTouchSparkle? EmptyTouch { get; internal set; }
 
     /// <summary>The layer of that name from the data file, or null.</summary>
     public GameObject? Layer(string name)

@@ -85,6 +85,9 @@ public sealed record PictureData
 
     /// <summary>Scales the picture to cover the whole view; the value says which edge a crop keeps (1 the top, 0 the bottom).</summary>
     public float? CoverKeepTop { get; init; }
+
+    /// <summary>A touch on the picture squashes it with a click (a cloud, a parked machine).</summary>
+    public bool Wobble { get; init; }
 }
 
 /// <summary>The vehicle the child drives: its preset under "Vehicles/", where it stands and its depth.</summary>

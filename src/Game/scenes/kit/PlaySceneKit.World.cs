@@ -1,14 +1,13 @@
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
+using TruckSandbox.Game.Touch;
 
 namespace TruckSandbox.Game.SceneContent;
 
 // Layers of pictures, goals that fill stars, and loose props, all from the scene's data.
 public static partial class PlaySceneKit
 {
-    public const string ScoreMessage = "IncrementScore";
-
     private static GameObject AddLayer(SpriteCollection? art, LayerData data)
     {
         var layer = SpriteObjects.Child(null, data.Name, new Vector3(0f, 0f, data.Z));
@@ -26,8 +25,27 @@ public static partial class PlaySceneKit
             {
                 renderer.gameObject.AddComponent<BackdropCover>().keepTop = keepTop;
             }
+            if (picture.Wobble)
+            {
+                AddWobble(renderer, SoundLibrary.Get(SoundLibrary.Click));
+            }
         }
         return layer;
+    }
+
+    /// <summary>A picture that answers a touch with a squash and a sound; its touch area is its drawn size.</summary>
+    internal static TouchWobble AddWobble(SpriteRenderer renderer, AudioClip? sound)
+    {
+        var area = renderer.gameObject.AddComponent<BoxCollider2D>();
+        area.isTrigger = true;
+        if (renderer.sprite is { } picture)
+        {
+            area.size = picture.size;
+            area.offset = (new Vector2(0.5f) - picture.pivot) * picture.size;
+        }
+        var wobble = renderer.gameObject.AddComponent<TouchWobble>();
+        wobble._sound = sound;
+        return wobble;
     }
 
     /// <summary>Each goal stands on the ground with a tall trigger that relays the score message once, for the vehicle's first body box only.</summary>
@@ -55,7 +73,7 @@ public static partial class PlaySceneKit
             box.size = goal.Zone;
             box.offset = goal.ZoneOffset;
             var relay = sensor.AddComponent<TriggerMessenger>();
-            relay.TriggerEnterMessage = ScoreMessage;
+            relay.TriggerEnterMessage = Messages.IncrementScore;
             relay.Target = target;
             relay.DeactivateOnEnter = true;
             kit.AddGoal(post, relay);

@@ -46,6 +46,7 @@ public static partial class PlaySceneKit
         AddProps(kit, data.Props, scene.GroundAt);
         AddPlay(kit, data);
         kit.BackButton = SharedControls.AddBackButton(kit.Camera);
+        kit.EmptyTouch = AddEmptyTouchSparkle(kit.Camera);
         if (kit.Score is not null)
         {
             // The finish window takes the back button's place.
@@ -143,9 +144,41 @@ public static partial class PlaySceneKit
             if (rig is not null)
             {
                 kit.HoldRing = HintHandRig.BuildHoldRing(rig.Engine, rig.transform.position.Z - 1f);
+                kit.DrivingHint = AddDrivingHint(rig);
+                AddVehicleWobble(rig);
             }
             return kit.Camera.gameObject;
         }).Instantiate();
+    }
+
+    /// <summary>Any touch on the vehicle squashes its body a little, running or not; the floating key squashes on its own.</summary>
+    private static void AddVehicleWobble(VehicleRig rig)
+    {
+        var body = rig.gameObject.AddComponent<TouchWobble>();
+        body._touchables.AddRange(rig.HoldParts);
+        body._picture = rig.Chassis.transform.Find("Picture");
+        body._squash = 0.08f;
+        body._sound = SoundLibrary.Get(SoundLibrary.Click);
+        rig.StarterHint.AddComponent<TouchWobble>();
+    }
+
+    /// <summary>Sparkles where a finger lands on the sky, the hills or the ground, in front of the scene.</summary>
+    private static EmptyTouchSparkle AddEmptyTouchSparkle(Camera camera)
+    {
+        var go = SpriteObjects.Child(null, "EmptyTouch", new Vector3(0f, 0f, camera.transform.position.Z + 2f));
+        var answer = go.AddComponent<EmptyTouchSparkle>();
+        answer._sparkles = TaskArt.Burst(go, "sparkle", 8, Color.FromHex("#FFF2A8"), 2.2f, 0.22f, 0.55f, 0.3f);
+        answer._sound = SoundLibrary.Get(SoundLibrary.Click);
+        return answer;
+    }
+
+    /// <summary>The hand presses the button that drives forward, riding on it in front of the scene.</summary>
+    private static DrivingHintController AddDrivingHint(VehicleRig rig)
+    {
+        var hint = HintHandRig.Build<DrivingHintController>(rig.RightButton.transform, new Vector3(0f, 0f, -0.2f));
+        hint._engine = rig.Engine;
+        hint._stopper = rig.Stopper;
+        return hint;
     }
 
     private static Ortho2dCamera AddFollow(PlayKit kit, VehicleRig rig, CameraData view)
