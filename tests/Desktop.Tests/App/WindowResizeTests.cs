@@ -51,7 +51,7 @@ public sealed class WindowResizeTests(WindowFixture window)
                         Assert.True(game.Runtime.Log.Contains(LogLevel.Info, MainMenu.CraneMessage), $"the crane at {at} in {width} × {height} said nothing");
                         continue;
                     }
-                    Assert.True(game.FramesUntil(() => Scenes.Active.name == SceneManager.LoaderScene, 30), $"{icon!.name} at {at} in {width} × {height} opened nothing");
+                    Assert.True(game.FramesUntil(() => Scenes.Active.name == SceneManager.LoaderScene), $"{icon!.name} at {at} in {width} × {height} opened nothing");
                     Assert.Equal(scene, SceneManager.Instanse.Stack.First());
                 }
             }
@@ -96,7 +96,7 @@ public sealed class WindowResizeTests(WindowFixture window)
             foreach (var (width, height) in Sizes)
             {
                 Xdotool.Run("key", "--window", game.WindowId, "Escape");
-                Assert.True(game.FramesUntil(ExitWindowController.IsOpen, 30), "Escape did not ask");
+                Assert.True(game.FramesUntil(ExitWindowController.IsOpen), "Escape did not ask");
                 game.Resize(width, height);
 
                 var exit = GameObject.FindObjectOfType<ExitWindowController>()!;
@@ -110,7 +110,7 @@ public sealed class WindowResizeTests(WindowFixture window)
 
                 game.Tap(stay.center);
 
-                Assert.True(game.FramesUntil(() => !ExitWindowController.IsOpen(), 30), $"the stay button at {stay.center} in {width} × {height} did not answer");
+                Assert.True(game.FramesUntil(() => !ExitWindowController.IsOpen()), $"the stay button at {stay.center} in {width} × {height} did not answer");
                 Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
             }
         });
@@ -123,10 +123,15 @@ public sealed class WindowResizeTests(WindowFixture window)
         {
             // Without a window manager nothing holds the window to its size hint, so it really shrinks.
             Xdotool.Run("windowsize", "--sync", game.WindowId, "200", "150");
-            game.Frames(10);
+            var smallest = $"Geometry: {WindowFixture.Width}x{WindowFixture.Height}";
+            var geometry = "";
+            for (var tries = 0; tries < 24 && !geometry.Contains(smallest, StringComparison.Ordinal); tries++)
+            {
+                game.Frames(10);
+                geometry = Xdotool.Run("getwindowgeometry", game.WindowId);
+            }
 
-            var geometry = Xdotool.Run("getwindowgeometry", game.WindowId);
-            Assert.Contains($"Geometry: {WindowFixture.Width}x{WindowFixture.Height}", geometry, StringComparison.Ordinal);
+            Assert.Contains(smallest, geometry, StringComparison.Ordinal);
             Assert.Equal((WindowFixture.Width, WindowFixture.Height), game.Runtime.ScreenSize);
         });
     }
@@ -148,7 +153,7 @@ public sealed class WindowResizeTests(WindowFixture window)
             finally
             {
                 Xdotool.Run("windowsize", "--sync", game.WindowId, WindowFixture.Width.ToString(), WindowFixture.Height.ToString());
-                game.Frames(3);
+                game.FramesUntil(() => game.Runtime.ScreenSize == (WindowFixture.Width, WindowFixture.Height));
             }
         });
     }

@@ -30,6 +30,8 @@ public sealed class GameInWindow : IDisposable
         // Clear of the screen's edges, so the largest size still lies wholly on the display.
         Xdotool.Run("windowmove", "--sync", WindowId, "0", "0");
         Xdotool.Run("windowfocus", "--sync", WindowId);
+        // Whatever the display still had queued for the window is taken before the test begins.
+        Frames(3);
     }
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "trucksandbox-desktop-tests", Guid.NewGuid().ToString("N"));
@@ -91,9 +93,12 @@ public sealed class GameInWindow : IDisposable
         var y = ((int)MathF.Round(Runtime.ScreenSize.Height - screen.Y)).ToString();
         Xdotool.Run("mousemove", "--window", WindowId, x, y);
         Frames(2);
+        // Frames run unpaced, so a busy X server may take many of them to deliver a press: wait for it.
         Xdotool.Run("mousedown", "1");
-        Frames(3);
+        Assert.True(FramesUntil(() => Engine.Input.pointers.Count > 0), $"the press at ({x}, {y}) never arrived");
+        Frames(2);
         Xdotool.Run("mouseup", "1");
+        Assert.True(FramesUntil(() => Engine.Input.pointers.Count == 0), $"the release at ({x}, {y}) never arrived");
         Frames(2);
     }
 
