@@ -47,6 +47,10 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>The window's size and place now, or null in full screen, which is no window size to keep.</summary>
+    public WindowPlacement? Placement =>
+        _window.IsFullScreen ? null : new WindowPlacement(_window.Size.Width, _window.Size.Height, _window.Position.X, _window.Position.Y);
+
     /// <summary>
     /// Runs until the window closes, the game quits, the script says quit or <paramref name="frames"/>
     /// frames have run; with a screenshot path the last of those frames is written as a PNG.

@@ -20,6 +20,11 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Help || options.Version)
+{
+    Console.WriteLine(options.Help ? CommandLine.Usage : CommandLine.VersionText);
+    return 0;
+}
 
 var dataDirectory = RuntimeOptions.DefaultDataDirectory();
 var runtime = GameProcess.Start(new RuntimeOptions
@@ -42,7 +47,7 @@ else
     runtime.Scenes.Load(0);
 }
 
-return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script);
+return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script, WindowPlacement.PathIn(dataDirectory));
 
 static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script)
 {
@@ -72,11 +77,24 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
     return 0;
 }
 
-static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
+static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, string placementFile)
 {
-    var settings = new WindowSettings { Width = options.Width, Height = options.Height, Icon = WindowIcon.FromSplash() };
-    // A screenshot or a scripted play runs on the headless host's frame time, so it repeats exactly.
-    var fixedFrameTime = options.Screenshot is not null || script is not null ? DesktopHost.DefaultFrameTime : (float?)null;
+    // A screenshot or a scripted play repeats exactly: the headless host's frame time, its own size
+    // and no place kept from an earlier run.
+    var repeatable = options.Screenshot is not null || script is not null;
+    var last = repeatable ? null : WindowPlacement.Load(placementFile, runtime.Log);
+    var settings = new WindowSettings
+    {
+        Width = options.SizeGiven || last is null ? options.Width : last.Width,
+        Height = options.SizeGiven || last is null ? options.Height : last.Height,
+        Position = last is null ? null : (last.X, last.Y),
+        Icon = WindowIcon.FromSplash(),
+    };
+    if (last is not null)
+    {
+        runtime.Log.Write(LogLevel.Info, $"The window opens as last time: {settings.Width}x{settings.Height} at ({last.X}, {last.Y}), if that place is on a monitor.");
+    }
+    var fixedFrameTime = repeatable ? DesktopHost.DefaultFrameTime : (float?)null;
     DesktopHost host;
     try
     {
@@ -91,6 +109,11 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
     using (host)
     {
         var frames = options.Screenshot is not null ? options.ScreenshotFrame : options.Frames;
-        return host.Run(frames, options.Screenshot, script) ? 0 : 1;
+        var done = host.Run(frames, options.Screenshot, script);
+        if (!repeatable)
+        {
+            host.Placement?.Save(placementFile, runtime.Log);
+        }
+        return done ? 0 : 1;
     }
 }

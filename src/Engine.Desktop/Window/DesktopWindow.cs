@@ -27,7 +27,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Height);
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Open();
+        if (probe.Problem is { } problem)
         {
             throw new InvalidOperationException("The window could not be opened. " + problem);
         }
@@ -45,6 +46,10 @@ public sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, never a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
+        if (settings.Position is { } at && OnAMonitor(at.X, at.Y, settings.Width))
+        {
+            Raylib.SetWindowPosition(at.X, at.Y);
+        }
         if (settings.Icon is { } icon && !icon.IsDestroyed)
         {
             fixed (byte* pixels = icon.Pixels)
@@ -66,6 +71,16 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>The drawing area in pixels.</summary>
     public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>The drawing area's top-left corner on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return ((int)at.X, (int)at.Y);
+        }
+    }
 
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -107,6 +122,25 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         Raylib.SetWindowSize(Math.Max(width, _minimumWidth), Math.Max(height, _minimumHeight));
+    }
+
+    /// <summary>
+    /// Whether the middle of a window's top edge at that place is on a monitor now: a place kept from
+    /// a monitor since unplugged would open the window out of sight.
+    /// </summary>
+    private static bool OnAMonitor(int x, int y, int width)
+    {
+        var (middle, top) = (x + (width / 2), y);
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            var (left, upper) = ((int)corner.X, (int)corner.Y);
+            if (middle >= left && middle < left + Raylib.GetMonitorWidth(i) && top >= upper && top < upper + Raylib.GetMonitorHeight(i))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Paces the frames at the rate the game asks for.</summary>

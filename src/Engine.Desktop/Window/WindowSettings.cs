@@ -17,6 +17,9 @@ public sealed record WindowSettings
 
     public int MinimumHeight { get; init; } = 450;
 
+    /// <summary>Where the drawing area's top-left corner opens on the desktop; null lets the desktop choose.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     /// <summary>The window's icon (RGBA, rows from the top), or null for the desktop's default.</summary>
     public Texture2D? Icon { get; init; }
 

@@ -51,8 +51,8 @@ public sealed partial class VehicleRig
     private void BuildControls(SpriteCollection? sprites)
     {
         var layer = PrepareControlsLayer();
-        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.2f), -1f);
-        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.2f), 1f);
+        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.21f), -1f);
+        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.21f), 1f);
     }
 
     private CarButtonController DrivingButton(SpriteCollection? sprites, int layer, string side, Vector2 anchor, float direction)
@@ -65,10 +65,10 @@ public sealed partial class VehicleRig
         place.anchor = anchor;
         place.designHeight = 2f;
         // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768,
-        // and the touch area reaches a fingertip past its rim.
+        // and the touch area reaches well past its rim, for fingers that land near it.
         place.heightOfScreen = DrivingButtonHeightOfScreen;
         var disc = button.AddComponent<CircleCollider2D>();
-        disc.radius = 0.8f;
+        disc.radius = 1f;
         disc.isTrigger = true;
 
         var look = new GameObject($"{side}Look") { layer = layer };

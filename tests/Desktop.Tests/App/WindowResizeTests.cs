@@ -75,8 +75,8 @@ public sealed class WindowResizeTests(WindowFixture window)
                 {
                     var drawn = game.Drawn(button.gameObject);
                     game.Inside(drawn, $"{button.name} at {width} × {height}");
-                    var across = button._force.X < 0f ? 0.11f : 0.89f;
-                    Assert.True(Vector2.Distance(drawn.center, new Vector2(across * width, 0.2f * height)) < 1.5f, $"{button.name} at {drawn} is away from its place");
+                    var anchor = button.GetComponent<ScreenControlAnchor>()!.anchor;
+                    Assert.True(Vector2.Distance(drawn.center, new Vector2(anchor.X * width, anchor.Y * height)) < 1.5f, $"{button.name} at {drawn} is away from its place {anchor}");
                 }
                 foreach (var star in GameObject.FindObjectOfType<Game.Tasks.ScoreController>()!.Stars)
                 {

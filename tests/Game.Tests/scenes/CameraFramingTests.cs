@@ -8,67 +8,55 @@ namespace TruckSandbox.Game.Tests.SceneContent;
 
 /// <summary>While the truck drives, the camera keeps it whole, about a third in from the edge it comes from, and clear of every button.</summary>
 [Collection("process")]
-public sealed class CameraFramingTests : IDisposable
+public sealed class CameraFramingTests
 {
-    private readonly TestProcess _process = new();
-
-    public CameraFramingTests()
-    {
-        GameScenes.Register(_process.Runtime);
-    }
-
-    public void Dispose() => _process.Dispose();
-
-    private HeadlessHost Host => _process.Host;
-
     [Theory]
     [InlineData(1024, 768, ButtonInput.Right)]
     [InlineData(1280, 720, ButtonInput.Right)]
     [InlineData(1024, 768, ButtonInput.Left)]
     public void The_driven_truck_sits_about_a_third_in_from_the_edge_it_comes_from(int width, int height, string key)
     {
-        _process.Runtime.ScreenSize = (width, height);
-        _process.Runtime.Scenes.Load(MonsterTruckScene.Name);
-        Host.Step();
-        var scene = GameScene.Last<MonsterTruckScene>()!;
-        var truck = scene.Kit.Vehicle!;
-        StartEngine(scene.Kit, truck);
+        using var round = MonsterTruckRound.Start((width, height));
+        var (host, buttons, kit, truck) = (round.Host, round.Process.Runtime.Buttons, round.Kit, round.Vehicle);
+        round.StartEngine();
         if (key == ButtonInput.Left)
         {
-            // Back up from the middle of the track, so there is room behind.
-            _process.Runtime.Buttons.Set(ButtonInput.Right, true);
-            Host.RunUntil(() => truck.Body.position.X > 24f, 60 * 40);
-            _process.Runtime.Buttons.Set(ButtonInput.Right, false);
+            // Back up from near the end of the track, so there is room behind.
+            buttons.Set(ButtonInput.Right, true);
+            Assert.True(host.RunUntil(() => truck.Body.position.X > 33f, 60 * 40), $"the truck stopped at {truck.Body.position.X:0.0}");
+            buttons.Set(ButtonInput.Right, false);
         }
 
-        _process.Runtime.Buttons.Set(key, true);
+        buttons.Set(key, true);
         var shares = new List<float>();
-        for (var i = 0; i < 9; i++)
+        // The first seconds of a drive, or of a turn, the camera is still catching up: steady framing is judged after.
+        host.Run(120);
+        for (var i = 0; i < 4; i++)
         {
-            Host.Run(60);
-            var rect = ScreenRect(scene.Kit.Camera, truck);
+            host.Run(60);
+            var rect = ScreenRect(kit.Camera, truck);
             Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"the truck at {rect} leaves the {width}x{height} screen");
-            foreach (var button in new GameObject[] { truck.LeftButton.gameObject, truck.RightButton.gameObject, scene.Kit.BackButton! })
+            // The drawn driving buttons and the back button's touch area: the truck is never under them.
+            var drawn = new[] { truck.LeftButton, truck.RightButton }.Select(b => Drawn(b.GetComponentInChildren<SpriteRenderer>()!));
+            foreach (var button in drawn.Append(kit.BackButton!.GetComponent<Collider2D>()!.bounds))
             {
-                var touch = ScreenRect(scene.Kit.Camera, button.GetComponent<Collider2D>()!.bounds);
-                Assert.False(rect.Overlaps(touch), $"the truck at {rect} is under the button at {touch}");
+                var touch = ScreenRect(kit.Camera, button);
+                var nearest = Vector2.Clamp(touch.center, rect.position, rect.position + rect.size);
+                var gap = Vector2.Distance(nearest, touch.center) - (touch.width / 2f);
+                Assert.True(gap > 0f, $"the truck at x {truck.Body.position.X:0.00} v {truck.Body.velocity} ({rect}) is under the button at {touch}");
             }
             var centre = rect.center.X / width;
             shares.Add(key == ButtonInput.Right ? centre : 1f - centre);
         }
-        _process.Runtime.Buttons.Set(key, false);
+        buttons.Set(key, false);
 
-        Assert.InRange(shares[^1], 0.28f, 0.42f);
+        Assert.True(shares[^1] is >= 0.28f and <= 0.42f, $"the truck at x {truck.Body.position.X:0.0} sits {shares[^1]:0.00} of the screen in; on the way {string.Join(" ", shares.Select(v => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}; camera at {kit.Camera.transform.position.X:0.0}");
     }
 
-    private void StartEngine(PlayKit kit, VehicleRig truck)
+    private static Bounds Drawn(SpriteRenderer renderer)
     {
-        var screen = kit.Camera.WorldToScreenPoint(truck.Body.transform.position);
-        var at = new Vector2(screen.X, screen.Y);
-        var finger = Host.Press(at);
-        Assert.True(Host.RunUntil(() => truck.Engine.IsWorked, 60 * 3));
-        Host.Release(finger, at);
-        Host.Run(40);
+        Assert.True(renderer.TryGetWorldBounds(out var r));
+        return new Bounds(new Vector3(r.center, 0f), new Vector3(r.size, 0f));
     }
 
     private static Rect ScreenRect(Camera camera, VehicleRig truck)

@@ -11,22 +11,20 @@ namespace TruckSandbox.Game.Tests.SceneContent;
 public sealed class StartByHoldTests : IDisposable
 {
     private const float PixelNoise = 60f;
-    private readonly TestProcess _process = new();
+    private readonly SceneRound<MonsterTruckScene> _round = MonsterTruckRound.Start();
 
     public StartByHoldTests()
     {
-        GameScenes.Register(_process.Runtime);
-        _process.Runtime.Scenes.Load(MonsterTruckScene.Name);
         Host.Run(30);
     }
 
-    public void Dispose() => _process.Dispose();
+    public void Dispose() => _round.Dispose();
 
-    private HeadlessHost Host => _process.Host;
+    private HeadlessHost Host => _round.Host;
 
-    private PlayKit Kit => GameScene.Last<MonsterTruckScene>()!.Kit;
+    private PlayKit Kit => _round.Kit;
 
-    private VehicleRig Truck => Kit.Vehicle!;
+    private VehicleRig Truck => _round.Vehicle;
 
     [Fact]
     public void A_hold_where_the_hint_hand_presses_starts_the_engine_and_every_noisy_hold_around_it_would()
@@ -102,9 +100,5 @@ public sealed class StartByHoldTests : IDisposable
         return hits / (float)count;
     }
 
-    private Vector2 Screen(Vector3 world)
-    {
-        var p = Kit.Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private Vector2 Screen(Vector3 world) => _round.Screen(world);
 }

@@ -96,9 +96,9 @@ public sealed class ScreenResizeTests : IDisposable
         {
             var drawn = Drawn(button.gameObject);
             Inside(drawn, button.name);
-            var across = button._force.X < 0f ? 0.11f : 0.89f;
-            Assert.Equal(across * width, drawn.center.X, 0);
-            Assert.Equal(0.2f * height, drawn.center.Y, 0);
+            var anchor = button.GetComponent<ScreenControlAnchor>()!.anchor;
+            Assert.Equal(anchor.X * width, drawn.center.X, 0);
+            Assert.Equal(anchor.Y * height, drawn.center.Y, 0);
         }
         var score = GameObject.FindObjectOfType<ScoreController>()!;
         var row = Union(score.Stars.Select(s => Drawn(s.transform.Find(ScoreController.AnimatedStarName)!.gameObject)));
