@@ -67,6 +67,7 @@ public sealed class DesktopHost : IDisposable
                 Runtime.FullScreen = !Runtime.FullScreen;
             }
             _window.FollowFullScreen(Runtime.FullScreen);
+            _window.KeepMinimumSize();
             Runtime.ScreenSize = _window.Size;
             var frameTime = FixedFrameTime ?? MeasuredFrameTime();
             script?.Feed(Runtime, Elapsed + frameTime);

@@ -3,17 +3,21 @@ using Raylib_cs;
 namespace TruckSandbox.Engine.Desktop;
 
 /// <summary>
-/// The game's one native window: resizable, F11 between windowed and full screen, the close button
-/// ends the game. Raylib allows one window per process, so this is opened once and closed once.
+/// The game's one native window: resizable down to a smallest size, F11 between windowed and full
+/// screen, the close button ends the game. Raylib allows one window per process, so this is opened once and closed once.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    private readonly int _minimumWidth;
+    private readonly int _minimumHeight;
     private readonly WindowEventTap? _events;
     private bool _closed;
     private bool? _followed;
 
-    private DesktopWindow()
+    private DesktopWindow(int minimumWidth, int minimumHeight)
     {
+        _minimumWidth = minimumWidth;
+        _minimumHeight = minimumHeight;
         _events = WindowEventTap.TryInstall(out var problem);
         EventsProblem = problem;
     }
@@ -31,11 +35,14 @@ public sealed class DesktopWindow : IDisposable
         // Raylib's own start-up chatter would drown the game's log; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var minimumWidth = Math.Max(1, settings.MinimumWidth);
+        var minimumHeight = Math.Max(1, settings.MinimumHeight);
+        Raylib.InitWindow(Math.Max(settings.Width, minimumWidth), Math.Max(settings.Height, minimumHeight), settings.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened: is there a display (DISPLAY) with OpenGL?");
         }
+        Raylib.SetWindowMinSize(minimumWidth, minimumHeight);
         // Escape is the game's back key, never a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
@@ -50,7 +57,7 @@ public sealed class DesktopWindow : IDisposable
                 Raylib.SetWindowIcon(RaylibPixels.Wrap(icon, pixels));
             }
         }
-        return new DesktopWindow();
+        return new DesktopWindow(minimumWidth, minimumHeight);
     }
 
     /// <summary>The window's input events in the order they came, or null where only Raylib's once-a-frame states can be read.</summary>
@@ -101,6 +108,20 @@ public sealed class DesktopWindow : IDisposable
         {
             ToggleFullScreen();
         }
+    }
+
+    /// <summary>
+    /// Gives the window back its smallest size when it was made smaller anyway (a desktop without a
+    /// window manager does not hold to the size hint); a full screen is left alone.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        var (width, height) = Size;
+        if (IsFullScreen || (width >= _minimumWidth && height >= _minimumHeight))
+        {
+            return;
+        }
+        Raylib.SetWindowSize(Math.Max(width, _minimumWidth), Math.Max(height, _minimumHeight));
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class Runtime
     private readonly List<IAfterUpdateService> _afterUpdateServices = new();
     private bool _afterUpdateUnsorted;
     private double _accumulator;
+    private (int Width, int Height) _toldScreenSize = (Screen.DefaultWidth, Screen.DefaultHeight);
 
     private Runtime(RuntimeOptions options)
     {
@@ -62,8 +63,14 @@ public sealed class Runtime
     /// <summary>The sound device; null until a window host sets one, and then everything is silent.</summary>
     public IAudioOutput? AudioOutput { get; set; }
 
-    /// <summary>The screen in pixels; the window sets it when it opens or is resized.</summary>
+    /// <summary>
+    /// The screen in pixels; the window sets it when it opens or is resized. A change is told to
+    /// <see cref="ScreenSizeChanged"/> at the start of the next frame, once however often it was set.
+    /// </summary>
     public (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
+
+    /// <summary>Raised at the start of a frame when the screen's size has changed since the last one; layouts place themselves again.</summary>
+    public event Action? ScreenSizeChanged;
 
     /// <summary>Whether the game wants full screen; a window host follows it and flips it on its own full-screen key.</summary>
     public bool FullScreen { get; set; }
@@ -152,6 +159,7 @@ public sealed class Runtime
         {
             _frameServices[i].BeginFrame();
         }
+        TellScreenSize();
         Scenes.BuildInBackground();
         Objects.RunStarts();
         RunPhysicsSteps();
@@ -178,6 +186,32 @@ public sealed class Runtime
     }
 
     internal void RequestQuit() => QuitRequested = true;
+
+    private void TellScreenSize()
+    {
+        if (ScreenSize == _toldScreenSize)
+        {
+            return;
+        }
+        _toldScreenSize = ScreenSize;
+        var listeners = ScreenSizeChanged;
+        if (listeners is null)
+        {
+            return;
+        }
+        // One listener that fails must not leave the others laid out for the old size.
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Error, $"Laying out for the {ScreenSize.Width} × {ScreenSize.Height} screen failed: {e}");
+            }
+        }
+    }
 
     /// <summary>Ends the process: behaviours hear it is quitting, preferences are written, the log is closed.</summary>
     public void Shutdown()

@@ -39,6 +39,45 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// The screen rectangle (pixels from the bottom-left) covered by what an object and its children
+    /// drew on the screen in this frame; false when none of it is on the screen.
+    /// </summary>
+    public bool TryGetScreenBounds(GameObject root, out Rect bounds)
+    {
+        bounds = default;
+        var found = false;
+        for (var i = 0; i < _passCount; i++)
+        {
+            var pass = _passes[i];
+            foreach (var c in pass.Commands)
+            {
+                Grow(c, pass.Camera, root, ref bounds, ref found);
+            }
+        }
+        foreach (var c in _screen)
+        {
+            Grow(c, null, root, ref bounds, ref found);
+        }
+        return found;
+    }
+
+    private static void Grow(in DrawCommand command, Camera? camera, GameObject root, ref Rect bounds, ref bool found)
+    {
+        if (command.Owner is not Component owner || !owner.transform.IsChildOf(root.transform))
+        {
+            return;
+        }
+        var r = command.ScreenBounds(camera);
+        // What its camera does not show (a far-off window under a camera that sees every layer) is not on the screen.
+        if (r.xMax < 0f || r.yMax < 0f || r.xMin > Screen.width || r.yMin > Screen.height)
+        {
+            return;
+        }
+        bounds = found ? Rect.MinMax(MathF.Min(bounds.xMin, r.xMin), MathF.Min(bounds.yMin, r.yMin), MathF.Max(bounds.xMax, r.xMax), MathF.Max(bounds.yMax, r.yMax)) : r;
+        found = true;
+    }
+
     internal void Build(List<Renderer> renderers, List<Camera> cameras)
     {
         _passCount = 0;

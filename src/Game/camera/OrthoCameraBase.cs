@@ -137,6 +137,16 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart += ScrollTouchStart;
         GestureInput.On_TouchDown += ScrollTouch;
         GestureInput.On_TouchUp += ScrollTouchEnd;
+        Screen.sizeChanged += OnScreenSizeChanged;
+    }
+
+    private void OnScreenSizeChanged()
+    {
+        // Measured first on the first frame; until then there is nothing to measure again.
+        if (_pixelPerMeter > 0f)
+        {
+            MeasureScreen();
+        }
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -148,6 +158,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart -= ScrollTouchStart;
         GestureInput.On_TouchDown -= ScrollTouch;
         GestureInput.On_TouchUp -= ScrollTouchEnd;
+        Screen.sizeChanged -= OnScreenSizeChanged;
         SceneMessenger.Instance.Unsubscribe(this);
     }
 
@@ -169,6 +180,13 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             camera.orthographicSize = (Screen.height / 2) / _pixelPerMeter;
         }
+        MeasureScreen();
+    }
+
+    /// <summary>Pixels to a metre, the lead ahead of the vehicle and the half width of the view, for the screen as it is now.</summary>
+    private void MeasureScreen()
+    {
+        _pixelPerMeter = Screen.height / UnitsHeight;
         _delta = _leadShare > 0f ? Screen.width * UnitsHeight / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth());
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }

@@ -25,6 +25,8 @@ public sealed class LoaderScene : GameScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().orthographicSize = ViewHalfHeight;
+        // A tall window shows more sky above the toys, never empty space below the ground.
+        cameraObject.AddComponent<TallViewFit>().keepBottom = true;
         new GameObject("Gestures").AddComponent<GestureInput>();
 
         var art = SpriteCollection.Load(Art);

@@ -41,10 +41,13 @@ public static class ExitWindowArt
         camera.clearsBackground = false;
         camera.cullingMask = layer >= 0 ? 1 << layer : 0;
         camera.enabled = false;
+        // On a tall screen the view grows in height, so the panel and both buttons stay whole.
+        cameraObject.AddComponent<TallViewFit>();
 
         var window = Child("ExitWindow", root, Vector3.Zero, layer);
         var dim = Picture("Backdrop", window, sprites, "dim", new Vector3(0f, 0f, 3f), layer);
-        dim.transform.localScale = new Vector3(500f, 120f, 1f);
+        // Tall enough to dim a view grown for the narrowest window as well.
+        dim.transform.localScale = new Vector3(500f, 500f, 1f);
         dim.GetComponent<SpriteRenderer>()!.color = new Color(1f, 1f, 1f, 0.55f);
         Picture("Panel", window, sprites, "panel", new Vector3(0f, 0f, 2f), layer);
 
