@@ -123,12 +123,16 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        // Segment by segment without splitting, so a lookup allocates nothing.
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.name == part)
+                if (part.SequenceEqual(child.name))
                 {
                     next = child;
                     break;
@@ -139,8 +143,12 @@ public sealed class Transform : Component
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public void SetParent(Transform? newParent, bool worldPositionStays)
