@@ -32,7 +32,6 @@ var runtime = GameProcess.Start(new RuntimeOptions
 });
 runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
-LocalMakerServers.StartIfConfigured();
 if (options.Scene is { } scene)
 {
     runtime.Scenes.Load(scene);
@@ -58,6 +57,10 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
             break;
         }
         host.Step();
+        if (frame == 1)
+        {
+            AfterFirstFrame();
+        }
         elapsed += host.FrameTime;
         if (pace is not null)
         {
@@ -74,7 +77,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
 
 static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
 {
-    var settings = new WindowSettings { Width = options.Width, Height = options.Height, Icon = WindowIcon.FromSplash() };
+    var settings = new WindowSettings { Width = options.Width, Height = options.Height };
     // A screenshot or a scripted play runs on the headless host's frame time, so it repeats exactly.
     var fixedFrameTime = options.Screenshot is not null || script is not null ? DesktopHost.DefaultFrameTime : (float?)null;
     DesktopHost host;
@@ -88,9 +91,24 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
         runtime.Shutdown();
         return 1;
     }
+    host.AfterFirstFrame = window =>
+    {
+        AfterFirstFrame();
+        if (WindowIcon.FromSplash() is { } icon)
+        {
+            window.SetIcon(icon);
+        }
+    };
     using (host)
     {
         var frames = options.Screenshot is not null ? options.ScreenshotFrame : options.Frames;
         return host.Run(frames, options.Screenshot, script) ? 0 : 1;
     }
+}
+
+// The maker's demo server and the fonts are not needed for the splash: they start once it shows.
+static void AfterFirstFrame()
+{
+    LocalMakerServers.StartIfConfigured();
+    TextMesh.PrepareFonts();
 }

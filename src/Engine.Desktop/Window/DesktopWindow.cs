@@ -35,14 +35,25 @@ public sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, never a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
-        if (settings.Icon is { } icon && !icon.IsDestroyed)
+        var window = new DesktopWindow();
+        if (settings.Icon is { } icon)
         {
-            fixed (byte* pixels = icon.Pixels)
-            {
-                Raylib.SetWindowIcon(RaylibPixels.Wrap(icon, pixels));
-            }
+            window.SetIcon(icon);
         }
-        return new DesktopWindow();
+        return window;
+    }
+
+    /// <summary>Shows a picture as the window's icon; it may come after the window has opened.</summary>
+    public unsafe void SetIcon(Texture2D icon)
+    {
+        if (icon.IsDestroyed)
+        {
+            return;
+        }
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(RaylibPixels.Wrap(icon, pixels));
+        }
     }
 
     /// <summary>The drawing area in pixels.</summary>
