@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace TruckSandbox.Engine;
+
+/// <summary>
+/// Moves a command back to the last one of its texture when it overlaps nothing it would jump over,
+/// so pictures of one atlas draw together and the window switches textures less. What overlaps keeps
+/// its order, so the picture on screen is the same.
+/// </summary>
+internal sealed class TextureGrouping
+{
+    private static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    // Bounds (min x, min y, max x, max y) in world units, parallel to the commands placed so far.
+    private Vector4[] _bounds = new Vector4[64];
+
+    /// <summary>Regroups <paramref name="commands"/> (already in drawing order) through <paramref name="scratch"/>, which it swaps in.</summary>
+    public void Group(ref List<DrawCommand> commands, ref List<DrawCommand> scratch)
+    {
+        var count = commands.Count;
+        if (count < 3)
+        {
+            return;
+        }
+        if (_bounds.Length < count)
+        {
+            _bounds = new Vector4[Math.Max(count, _bounds.Length * 2)];
+        }
+        scratch.Clear();
+        if (scratch.Capacity < count)
+        {
+            // Doubled, so a scene whose command count creeps up does not grow the list every frame.
+            scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
+        }
+        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var c = ref source[i];
+            var box = BoundsOf(c);
+            var at = InsertionPoint(scratch, c.Texture, box);
+            scratch.Insert(at, c);
+            Array.Copy(_bounds, at, _bounds, at + 1, scratch.Count - 1 - at);
+            _bounds[at] = box;
+        }
+        (commands, scratch) = (scratch, commands);
+    }
+
+    // Just after the nearest earlier command of the same texture, if nothing drawn after that one overlaps; else at the end.
+    private int InsertionPoint(List<DrawCommand> placed, Texture2D? texture, Vector4 box)
+    {
+        var end = placed.Count;
+        if (end == 0 || texture is null || placed[end - 1].Texture == texture)
+        {
+            return end;
+        }
+        for (var k = end - 1; k >= 0; k--)
+        {
+            if (placed[k].Texture == texture)
+            {
+                return k + 1;
+            }
+            if (Overlap(_bounds[k], box))
+            {
+                return end;
+            }
+        }
+        return end;
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static Vector4 BoundsOf(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Quad)
+        {
+            // A mesh may be anywhere: nothing moves across it.
+            return Everywhere;
+        }
+        var min = -c.Pivot * c.Size;
+        var max = min + c.Size;
+        var box = new Vector4(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        Span<Vector2> corners = [min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)];
+        foreach (var corner in corners)
+        {
+            var p = Vector3.Transform(new Vector3(corner, 0f), c.World);
+            box = new Vector4(MathF.Min(box.X, p.X), MathF.Min(box.Y, p.Y), MathF.Max(box.Z, p.X), MathF.Max(box.W, p.Y));
+        }
+        return box;
+    }
+}
