@@ -15,6 +15,7 @@ internal sealed class AtlasBuild
     private readonly string _key;
     private readonly ParsedSvg?[] _parsed;
     private readonly RasterImage?[] _decoded;
+    private readonly bool[] _readLater;
     private readonly List<(LogLevel Level, string Text)> _messages = new();
     private readonly Task _work;
     private AtlasLayout? _layout;
@@ -31,6 +32,7 @@ internal sealed class AtlasBuild
         _key = AtlasCache.Key(sources, scale, padding);
         _parsed = new ParsedSvg?[sources.Length];
         _decoded = new RasterImage?[sources.Length];
+        _readLater = new bool[sources.Length];
         DesignWidths = new int[sources.Length];
         DesignHeights = new int[sources.Length];
         string? damage = null;
@@ -53,8 +55,6 @@ internal sealed class AtlasBuild
     public int[] DesignWidths { get; }
 
     public int[] DesignHeights { get; }
-
-    public int SpriteCount => _sources.Length;
 
     public bool IsDone => _work.IsCompleted;
 
@@ -91,7 +91,13 @@ internal sealed class AtlasBuild
             var source = _sources[i];
             var label = $"{_collection}/{source.Name}";
             (int Width, int Height) design = (1, 1);
-            if (source.Svg is not null)
+            if (source.Svg is not null && SvgRasterizer.QuickDesign(source.Svg) is { } quick)
+            {
+                // Its size is plain in the root element: the whole reading waits for the worker.
+                _readLater[i] = true;
+                design = quick;
+            }
+            else if (source.Svg is not null)
             {
                 _parsed[i] = SvgRasterizer.Parse(source.Svg, label);
                 design = _parsed[i]?.Design ?? design;
@@ -108,7 +114,7 @@ internal sealed class AtlasBuild
                     design = (image.DesignWidth, image.DesignHeight);
                 }
             }
-            _faulty |= _parsed[i] is null && _decoded[i] is null;
+            _faulty |= _parsed[i] is null && _decoded[i] is null && !_readLater[i];
             DesignWidths[i] = design.Width;
             DesignHeights[i] = design.Height;
         }
@@ -168,6 +174,10 @@ internal sealed class AtlasBuild
         for (var i = 0; i < images.Length; i++)
         {
             RasterImage? image = null;
+            if (_readLater[i])
+            {
+                ReadOnWorker(i);
+            }
             if (_parsed[i] is { } parsed)
             {
                 image = SvgRasterizer.Draw(parsed, _scale, MaxPixels, out var warning);
@@ -212,6 +222,22 @@ internal sealed class AtlasBuild
             layout.Places[i] = [at.Atlas, at.X, at.Y, images[i].Width, images[i].Height];
         }
         _layout = layout;
+    }
+
+    private void ReadOnWorker(int i)
+    {
+        var label = $"{_collection}/{_sources[i].Name}";
+        _parsed[i] = ParseQuietly(_sources[i].Svg!, label);
+        if (_parsed[i] is null)
+        {
+            _messages.Add((LogLevel.Error, $"Art '{label}' is not valid SVG or has no size."));
+            _faulty = true;
+        }
+        else if (_parsed[i]!.Design != (DesignWidths[i], DesignHeights[i]))
+        {
+            _messages.Add((LogLevel.Warning, $"Art '{label}' draws at {_parsed[i]!.Design} though its svg says {(DesignWidths[i], DesignHeights[i])}; its sprite keeps the latter."));
+            _faulty = true;
+        }
     }
 
     private (int Width, int Height, byte[] Pixels)[] Pages()

@@ -129,9 +129,6 @@ public sealed class SpriteCollection
         FinishBuild();
     }
 
-    /// <summary>Whether the atlases are still being made on a worker.</summary>
-    internal bool IsBuilding => _build is not null;
-
     internal bool BuildIsDone => _build is { IsDone: true };
 
     /// <summary>Takes in atlases made on the worker (waiting for it if need be), or makes them again if they were freed.</summary>

@@ -50,6 +50,35 @@ internal static class SvgRasterizer
         }
     }
 
+    /// <summary>
+    /// The design size from the root element's plain width and height alone, without reading the
+    /// drawing; null when they are missing or in other units, and the SVG has to be read to know it.
+    /// </summary>
+    public static (int Width, int Height)? QuickDesign(string svgText)
+    {
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(svgText), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
+            {
+                return null;
+            }
+            return Length(reader.GetAttribute("width")) is { } w && Length(reader.GetAttribute("height")) is { } h
+                ? ((int)MathF.Ceiling(w - 0.001f), (int)MathF.Ceiling(h - 0.001f))
+                : null;
+        }
+        catch (XmlException)
+        {
+            return null;
+        }
+    }
+
+    private static float? Length(string? text)
+    {
+        var number = text?.EndsWith("px", StringComparison.Ordinal) == true ? text[..^2] : text;
+        return float.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v) ? v : null;
+    }
+
     /// <summary>Draws a parsed SVG; writes no log line, so it may run on a worker, and hands back the warning instead.</summary>
     public static RasterImage Draw(ParsedSvg parsed, float scale, int maxPixels, out string? warning)
     {
