@@ -11,8 +11,11 @@ internal sealed class TextureGrouping
 {
     private static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-    // Bounds (min x, min y, max x, max y) in world units, parallel to the commands placed so far.
+    // Bounds (min x, min y, max x, max y) in world units, by the command's place in the sorted list.
     private Vector4[] _bounds = new Vector4[64];
+
+    // The new drawing order as places in the sorted list: small numbers shift cheaply where commands would not.
+    private int[] _order = new int[64];
 
     /// <summary>Regroups <paramref name="commands"/> (already in drawing order) through <paramref name="scratch"/>, which it swaps in.</summary>
     public void Group(ref List<DrawCommand> commands, ref List<DrawCommand> scratch)
@@ -25,6 +28,17 @@ internal sealed class TextureGrouping
         if (_bounds.Length < count)
         {
             _bounds = new Vector4[Math.Max(count, _bounds.Length * 2)];
+            _order = new int[_bounds.Length];
+        }
+        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        var placed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            _bounds[i] = BoundsOf(source[i]);
+            var at = InsertionPoint(source, placed, i);
+            Array.Copy(_order, at, _order, at + 1, placed - at);
+            _order[at] = i;
+            placed++;
         }
         scratch.Clear();
         if (scratch.Capacity < count)
@@ -32,39 +46,35 @@ internal sealed class TextureGrouping
             // Doubled, so a scene whose command count creeps up does not grow the list every frame.
             scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
         }
-        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
-        for (var i = 0; i < count; i++)
+        for (var k = 0; k < count; k++)
         {
-            ref readonly var c = ref source[i];
-            var box = BoundsOf(c);
-            var at = InsertionPoint(scratch, c.Texture, box);
-            scratch.Insert(at, c);
-            Array.Copy(_bounds, at, _bounds, at + 1, scratch.Count - 1 - at);
-            _bounds[at] = box;
+            scratch.Add(source[_order[k]]);
         }
         (commands, scratch) = (scratch, commands);
     }
 
     // Just after the nearest earlier command of the same texture, if nothing drawn after that one overlaps; else at the end.
-    private int InsertionPoint(List<DrawCommand> placed, Texture2D? texture, Vector4 box)
+    private int InsertionPoint(ReadOnlySpan<DrawCommand> source, int placed, int index)
     {
-        var end = placed.Count;
-        if (end == 0 || texture is null || placed[end - 1].Texture == texture)
+        var texture = source[index].Texture;
+        if (placed == 0 || texture is null || source[_order[placed - 1]].Texture == texture)
         {
-            return end;
+            return placed;
         }
-        for (var k = end - 1; k >= 0; k--)
+        var box = _bounds[index];
+        for (var k = placed - 1; k >= 0; k--)
         {
-            if (placed[k].Texture == texture)
+            var other = _order[k];
+            if (source[other].Texture == texture)
             {
                 return k + 1;
             }
-            if (Overlap(_bounds[k], box))
+            if (Overlap(_bounds[other], box))
             {
-                return end;
+                return placed;
             }
         }
-        return end;
+        return placed;
     }
 
     private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
