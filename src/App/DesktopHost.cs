@@ -51,6 +51,9 @@ public sealed class DesktopHost : IDisposable
     public WindowPlacement? Placement =>
         _window.IsFullScreen ? null : new WindowPlacement(_window.Size.Width, _window.Size.Height, _window.Position.X, _window.Position.Y);
 
+    /// <summary>Called once, when the first frame that shows anything is on the screen: work that frame must not wait for.</summary>
+    public Action<DesktopWindow>? AfterFirstFrame { get; set; }
+
     /// <summary>
     /// Runs until the window closes, the game quits, the script says quit or <paramref name="frames"/>
     /// frames have run; with a screenshot path the last of those frames is written as a PNG.
@@ -90,6 +93,11 @@ public sealed class DesktopHost : IDisposable
             var last = FramesRun == frames;
             var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
             SlowFrame?.After(FramesRun, Runtime.Log);
+            if (_painter.CommandsDrawn > 0 && AfterFirstFrame is { } afterFirst)
+            {
+                AfterFirstFrame = null;
+                afterFirst(_window);
+            }
             if (last)
             {
                 Runtime.Log.Write(LogLevel.Info, $"Frame {FramesRun} drew {_painter.CommandsDrawn} commands with {_painter.TextureSwitches} texture switches");

@@ -37,7 +37,6 @@ var runtime = GameProcess.Start(new RuntimeOptions
 });
 runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
-LocalMakerServers.StartIfConfigured();
 if (options.Scene is { } scene)
 {
     runtime.Scenes.Load(scene);
@@ -63,6 +62,10 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
             break;
         }
         host.Step();
+        if (frame == 1)
+        {
+            AfterFirstFrame();
+        }
         elapsed += host.FrameTime;
         if (pace is not null)
         {
@@ -88,7 +91,6 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
         Width = options.SizeGiven || last is null ? options.Width : last.Width,
         Height = options.SizeGiven || last is null ? options.Height : last.Height,
         Position = last is null ? null : (last.X, last.Y),
-        Icon = WindowIcon.FromSplash(),
     };
     if (last is not null)
     {
@@ -106,6 +108,14 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
         runtime.Shutdown();
         return 1;
     }
+    host.AfterFirstFrame = window =>
+    {
+        AfterFirstFrame();
+        if (WindowIcon.FromSplash() is { } icon)
+        {
+            window.SetIcon(icon);
+        }
+    };
     using (host)
     {
         var frames = options.Screenshot is not null ? options.ScreenshotFrame : options.Frames;
@@ -116,4 +126,11 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
         }
         return done ? 0 : 1;
     }
+}
+
+// The maker's demo server and the fonts are not needed for the splash: they start once it shows.
+static void AfterFirstFrame()
+{
+    LocalMakerServers.StartIfConfigured();
+    TextMesh.PrepareFonts();
 }

@@ -50,14 +50,25 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetWindowPosition(at.X, at.Y);
         }
-        if (settings.Icon is { } icon && !icon.IsDestroyed)
+        var window = new DesktopWindow(minimumWidth, minimumHeight);
+        if (settings.Icon is { } icon)
         {
-            fixed (byte* pixels = icon.Pixels)
-            {
-                Raylib.SetWindowIcon(RaylibPixels.Wrap(icon, pixels));
-            }
+            window.SetIcon(icon);
         }
-        return new DesktopWindow(minimumWidth, minimumHeight);
+        return window;
+    }
+
+    /// <summary>Shows a picture as the window's icon; it may come after the window has opened.</summary>
+    public unsafe void SetIcon(Texture2D icon)
+    {
+        if (icon.IsDestroyed)
+        {
+            return;
+        }
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(RaylibPixels.Wrap(icon, pixels));
+        }
     }
 
     /// <summary>The window's input events in the order they came, or null where only Raylib's once-a-frame states can be read.</summary>

@@ -19,6 +19,7 @@ public sealed class Runtime
     private Runtime(RuntimeOptions options)
     {
         DataDirectory = options.DataDirectory;
+        CacheDirectory = options.CacheDirectory;
         Random = new Random(options.Seed);
         Log = new EngineLog(() => (Time.FrameCount, Time.Time));
         if (options.Console is not null)
@@ -83,6 +84,9 @@ public sealed class Runtime
     public DeviceInfo Device { get; }
 
     public string DataDirectory { get; }
+
+    /// <summary>The user's cache directory of the game, or null when nothing is to be kept.</summary>
+    public string? CacheDirectory { get; }
 
     public bool QuitRequested { get; private set; }
 

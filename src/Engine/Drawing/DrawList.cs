@@ -11,6 +11,7 @@ public sealed class DrawList
     private List<DrawCommand> _screen = new();
     private List<DrawCommand> _screenScratch = new();
     private DrawSortKey[] _keys = new DrawSortKey[64];
+    private readonly TextureGrouping _grouping = new();
     private int _passCount;
     private List<DrawCommand>? _current;
 
@@ -107,7 +108,7 @@ public sealed class DrawList
                     r.Emit(this);
                 }
             }
-            pass.Sort(ref _keys);
+            pass.Sort(ref _keys, _grouping);
         }
         _current = null;
         foreach (var r in renderers)
@@ -147,7 +148,8 @@ public sealed class DrawList
         scratch.Clear();
         if (scratch.Capacity < count)
         {
-            scratch.Capacity = count;
+            // Doubled, so a scene whose command count creeps up does not grow the list every frame.
+            scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
         }
         for (var i = 0; i < count; i++)
         {
@@ -171,6 +173,10 @@ public sealed class DrawList
             _commands.Clear();
         }
 
-        internal void Sort(ref DrawSortKey[] keys) => SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
+        internal void Sort(ref DrawSortKey[] keys, TextureGrouping grouping)
+        {
+            SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
+            grouping.Group(ref _commands, ref _scratch);
+        }
     }
 }

@@ -122,17 +122,18 @@ public sealed class GestureInput : Behaviour
             return;
         }
         var pointers = Runtime.Current.Pointers.Active;
+        // By index: the list is seen through an interface, whose enumerator would be boxed every frame.
         var count = 0;
-        foreach (var p in pointers)
+        for (var i = 0; i < pointers.Count; i++)
         {
-            if (p.Phase != PointerPhase.Ended)
+            if (pointers[i].Phase != PointerPhase.Ended)
             {
                 count++;
             }
         }
-        foreach (var p in pointers)
+        for (var i = 0; i < pointers.Count; i++)
         {
-            Report(p, count);
+            Report(pointers[i], count);
         }
     }
 
@@ -157,6 +158,7 @@ public sealed class GestureInput : Behaviour
             case PointerPhase.Moved:
             case PointerPhase.Stationary:
                 finger.Travel = Math.Max(finger.Travel, Vector2.Distance(finger.Start, pointer.Position));
+                _fingers[pointer.Id] = finger;
                 shared.TouchDown?.Invoke(_gesture);
                 break;
             case PointerPhase.Ended:
@@ -243,12 +245,13 @@ public sealed class GestureInput : Behaviour
         public bool Enabled = true;
     }
 
-    private sealed class Finger(int index, Vector2 start)
+    // A value, so a finger landing costs no allocation.
+    private struct Finger(int index, Vector2 start)
     {
-        public int Index { get; } = index;
+        public readonly int Index = index;
 
-        public Vector2 Start { get; } = start;
+        public readonly Vector2 Start = start;
 
-        public float Travel { get; set; }
+        public float Travel;
     }
 }

@@ -12,6 +12,9 @@ public sealed class PointerInput
     private readonly List<PointerEvent> _carry = new();
     private readonly List<Pointer> _active = new();
 
+    // Records of lifted fingers, used again for the next landing so a touch costs no allocation.
+    private readonly Stack<Pointer> _spare = new();
+
     /// <summary>Fingers on the screen this frame, in the order they landed; those lifted this frame are still here with phase Ended.</summary>
     public IReadOnlyList<Pointer> Active => _active;
 
@@ -22,12 +25,20 @@ public sealed class PointerInput
 
     internal void BeginFrame(double time)
     {
-        _active.RemoveAll(static p => p.Phase == PointerPhase.Ended);
-        foreach (var p in _active)
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
         {
+            var p = _active[i];
+            if (p.Phase == PointerPhase.Ended)
+            {
+                _spare.Push(p);
+                continue;
+            }
             p.Phase = PointerPhase.Stationary;
             p.DeltaPosition = default;
+            _active[kept++] = p;
         }
+        _active.RemoveRange(kept, _active.Count - kept);
         _queue.InsertRange(0, _carry);
         _carry.Clear();
         foreach (var e in _queue)
@@ -50,7 +61,9 @@ public sealed class PointerInput
         {
             if (e.Phase == PointerPhase.Began && (MultiTouchEnabled || _active.Count == 0))
             {
-                _active.Add(new Pointer(e.Id, e.Position, time));
+                var landed = _spare.Count > 0 ? _spare.Pop() : new Pointer(e.Id, e.Position, time);
+                landed.Land(e.Id, e.Position, time);
+                _active.Add(landed);
             }
             return;
         }

@@ -23,7 +23,9 @@ public sealed class TextMesh : Renderer
 
     public TextAnchor anchor = TextAnchor.MiddleCenter;
 
-    public string fontFamily = "Noto Sans";
+    public const string DefaultFontFamily = "Noto Sans";
+
+    public string fontFamily = DefaultFontFamily;
 
     public bool bold = true;
 
@@ -140,4 +142,11 @@ public sealed class TextMesh : Renderer
         TextAnchor.LowerRight => (1f, 0f),
         _ => (0.5f, 0f),
     };
+
+    /// <summary>Finds the default typefaces on a worker, so the first text shown does not wait for the system's font lookup.</summary>
+    public static void PrepareFonts() => Task.Run(static () =>
+    {
+        FontChain.For(DefaultFontFamily, bold: true, "");
+        FontChain.For(DefaultFontFamily, bold: false, "");
+    });
 }

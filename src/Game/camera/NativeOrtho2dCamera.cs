@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using EngineCamera = TruckSandbox.Engine.Camera;
@@ -114,24 +113,8 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
         Move(new Vector3(transform.position.X - (gesture.deltaPosition.X / _pixelPerMeter), 0f, 0f));
     }
 
-    protected override IEnumerator Glide(float goal)
-    {
-        if (!IsOutOfBounds())
-        {
-            return base.Glide(goal);
-        }
-        return ReturnToBounds();
-    }
-
-    private IEnumerator ReturnToBounds()
-    {
-        var anchor = _anchorPosition.X;
-        while (MathF.Abs(transform.position.X - anchor) > Accuracy)
-        {
-            SmoothMove(anchor, _smoothSpeed);
-            yield return null;
-        }
-    }
+    // Out of bounds, a glide goes back to the anchor instead of on with the finger.
+    protected override float GlideTarget(float goal) => IsOutOfBounds() ? _anchorPosition.X : goal;
 
     private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
 

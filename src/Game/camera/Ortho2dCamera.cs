@@ -21,6 +21,7 @@ public sealed class Ortho2dCamera : OrthoCameraBase
     private Vector3 _cameraStartPos;
     private float _time = 1f;
     private float _speedSign = 1f;
+    private Action? _startSmooth;
 
     public static event CameraHandler? OnMoveCamera
     {
@@ -98,9 +99,10 @@ public sealed class Ortho2dCamera : OrthoCameraBase
         if (IsOutOfBounds())
         {
             StopAllCoroutines();
-            if (!IsInvoking(nameof(StartSmooth)))
+            _startSmooth ??= StartSmooth;
+            if (!IsInvoking(_startSmooth))
             {
-                Invoke(nameof(StartSmooth), Time.deltaTime);
+                Invoke(_startSmooth, Time.deltaTime);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
@@ -64,6 +63,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     protected float _magicDeltaTouch = 7f;
 
     private readonly Collider2D[] _found = new Collider2D[8];
+    private readonly Stack<CameraGlide> _spareGlides = new();
     private readonly FrameRateMeter _frameRate = new();
     private readonly Rect _startRect = new(10, 10, 75, 50);
 
@@ -288,16 +288,21 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         }
         _scrolling = false;
         GlideGoal = transform.position.X - (gesture.deltaPosition.X * _magicDeltaTouch / _pixelPerMeter);
-        StartCoroutine(Glide(GlideGoal.Value));
+        StartCoroutine(CameraGlide.RoutineName, CameraGlide.Take(this, _spareGlides, GlideTarget(GlideGoal.Value)));
     }
 
-    protected virtual IEnumerator Glide(float goal)
+    /// <summary>Where a glide after a scroll heads, decided as it starts.</summary>
+    protected virtual float GlideTarget(float goal) => goal;
+
+    /// <summary>One frame of a glide: a smooth move towards the goal, false once there.</summary>
+    internal bool GlideStep(float goal)
     {
-        while (MathF.Abs(transform.position.X - goal) > Accuracy)
+        if (MathF.Abs(transform.position.X - goal) <= Accuracy)
         {
-            SmoothMove(goal, _smoothSpeed);
-            yield return null;
+            return false;
         }
+        SmoothMove(goal, _smoothSpeed);
+        return true;
     }
 
     private void TurnOnTemporaryBounds(SceneMessage? message)

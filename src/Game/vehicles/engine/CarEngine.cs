@@ -178,7 +178,7 @@ public sealed partial class CarEngine : Behaviour
         {
             FingerFollowPush();
         }
-        StartCoroutine(nameof(EngineVibration));
+        StartShake(RunningShake, ref _runningWait, _engineVibrationPeriod, _engineVibrationForce);
         if (_carAudioSourse is { } audio)
         {
             audio.clip = _engineWorkSound;
