@@ -167,7 +167,10 @@ public static partial class PlaySceneKit
     {
         var go = SpriteObjects.Child(null, "EmptyTouch", new Vector3(0f, 0f, camera.transform.position.Z + 2f));
         var answer = go.AddComponent<EmptyTouchSparkle>();
-        answer._sparkles = TaskArt.Burst(go, "sparkle", 8, Color.FromHex("#FFF2A8"), 2.2f, 0.22f, 0.55f, 0.3f);
+        // Room for three puffs at once, taken while the scene builds, so a touch in play allocates nothing.
+        var room = 3 * answer._count;
+        answer._sparkles = TaskArt.Burst(go, "sparkle", room, Color.FromHex("#FFF2A8"), 2.2f, 0.22f, 0.55f, 0.3f);
+        answer._sparkles.maxParticles = room;
         answer._sound = SoundLibrary.Get(SoundLibrary.Click);
         return answer;
     }
