@@ -76,8 +76,20 @@ public static partial class GUI
                 pressed = true;
             }
         }
-        DrawControl(position, image, text, style, pressed && style.active.background is not null ? style.active : style.normal);
+        var look = pressed ? Scaled(position, style.pressedScale) : position;
+        DrawControl(look, image, text, style, pressed && style.active.background is not null ? style.active : style.normal);
         return clicked;
+    }
+
+    private static Rect Scaled(Rect position, float scale)
+    {
+        if (scale == 1f)
+        {
+            return position;
+        }
+        var size = position.size * scale;
+        var at = position.center - (size / 2f);
+        return new Rect(at.X, at.Y, size.X, size.Y);
     }
 
     /// <summary>A screen point (pixels from the bottom-left) as a GUI point (from the top-left).</summary>

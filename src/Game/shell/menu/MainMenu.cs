@@ -48,7 +48,20 @@ public sealed class MainMenu : Behaviour
     /// <summary>"ipad" on a 1024 × 768 screen, else "ipadRetina".</summary>
     public string PictureSet { get; private set; } = "";
 
-    protected override void Awake() => Layout();
+    /// <summary>A pressed icon is drawn this much of its size, with a click, and springs back when let go.</summary>
+    public const float PressedScale = 0.9f;
+
+    private AudioSource? _click;
+
+    protected override void Awake()
+    {
+        _craneStyle.pressedScale = PressedScale;
+        EmptyStyle.pressedScale = PressedScale;
+        _click = gameObject.AddComponent<AudioSource>();
+        _click.playOnAwake = false;
+        _click.clip = SoundLibrary.Get(SoundLibrary.Click);
+        Layout();
+    }
 
     protected override void OnEnable() => Screen.sizeChanged += Layout;
 
@@ -108,6 +121,7 @@ public sealed class MainMenu : Behaviour
             DrawIcons();
             return;
         }
+        ClickOnPress();
         if (GUI.Button(ButtonRect(_cranePosition, _craneTexture), (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
@@ -120,6 +134,26 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
+
+    /// <summary>A finger landing on an icon clicks at once, before the icon's button answers on the lift.</summary>
+    private void ClickOnPress()
+    {
+        var pointers = Input.pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].Phase == PointerPhase.Began && IconAt(GUI.ToGui(pointers[i].Position)))
+            {
+                _click?.Play();
+                return;
+            }
+        }
+    }
+
+    private bool IconAt(Vector2 gui) =>
+        ButtonRect(_cranePosition, _craneTexture).Contains(gui) || ButtonRect(_tLoaderPosition, _tLoaderTexture).Contains(gui)
+        || ButtonRect(_tractorPosition, _tractorTexture).Contains(gui) || ButtonRect(_graderPosition, _graderTexture).Contains(gui)
+        || ButtonRect(_qTrackPosition, _qTrackTexture).Contains(gui) || ButtonRect(_loaderPosition, _loaderTexture).Contains(gui)
+        || ButtonRect(_tipperPosition, _tipperTexture).Contains(gui) || ButtonRect(_monsterPosition, _monsterTexture).Contains(gui);
 
     private void DrawIcons()
     {
