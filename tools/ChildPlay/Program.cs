@@ -9,12 +9,8 @@ using TruckSandbox.Game.Tests;
 // within three minutes of game time: dotnet run -c Release --project tools/ChildPlay -- [runs]
 var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
 const int Budget = 60 * 60 * 3;
-var scenes = new (string Name, Func<PlayKit?> Kit, Func<MainMenu, System.Numerics.Vector2> Icon)[]
-{
-    (MonsterTruckScene.Name, static () => GameScene.Last<MonsterTruckScene>()?.Kit, static m => m._monsterPosition),
-};
 var failures = 0;
-foreach (var (scene, kit, icon) in scenes)
+foreach (var scene in ChildPlans.Scenes)
 {
     foreach (var noise in new[] { 60f, 120f })
     {
@@ -29,7 +25,7 @@ foreach (var (scene, kit, icon) in scenes)
             runtime.Scenes.Load(MainMenuScene.Name);
             host.Run(10);
             SceneManager.Load(scene, true);
-            var child = new ChildModel(host, seed, noise, scene, kit, icon);
+            var child = ChildPlans.For(host, scene, seed, noise);
             if (child.Play(Budget))
             {
                 finished++;
@@ -37,9 +33,7 @@ foreach (var (scene, kit, icon) in scenes)
             }
             else
             {
-                var left = kit();
-                var where = left?.Vehicle is { } rig ? $"the vehicle at x {rig.Body.position.X:0.0}, tilted {rig.Body.rotation:0}, engine {(rig.Engine.IsWorked ? "on" : "off")}" : "no vehicle";
-                Console.WriteLine($"  {scene} seed {seed} at ±{noise} px: not finished in {Scenes.Active.name}, {left?.Score?.StarsShown ?? 0} stars, {where} ({child.StartHolds} start holds, {child.BackVisits} back taps, {child.StrayTaps} stray taps)");
+                Console.WriteLine($"  {scene} seed {seed} at ±{noise} px: not finished in {Scenes.Active.name} ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps)");
             }
             failures += runtime.Log.Errors().Count();
             runtime.Shutdown();

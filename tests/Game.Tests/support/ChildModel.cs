@@ -2,43 +2,48 @@ using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
-using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.Tests;
 
 /// <summary>
-/// Plays a play scene as a small child does, from a seed: holds land around where the hint hand
-/// pressed, or anywhere on the vehicle, off by up to <see cref="Noise"/> pixels; some holds are let go
-/// too early, some driving presses too late; the wrong button now and then; a second finger taps
+/// Plays a play scene as a small child does, from a seed: every touch lands off its aim by up to
+/// <see cref="Noise"/> pixels; some holds are let go too early, some too late; a second finger taps
 /// anywhere at random (the back button too), and now and then the child taps back on purpose and comes
-/// back through the menu's icon. It plays until the scene is finished or the frame budget is spent.
+/// back through the menu. What the child does in the scene itself is the scene's plan (see
+/// <see cref="ChildPlans"/>). It plays until the scene is finished or the frame budget is spent.
 /// </summary>
 public sealed class ChildModel
 {
-    private const int Touch = 0;
+    public const int Finger = 0;
     private const int StrayFinger = 1;
     private readonly HeadlessHost _host;
-    private readonly Random _random;
     private readonly string _scene;
     private readonly Func<PlayKit?> _kit;
-    private readonly Func<MainMenu, Vector2> _icon;
+    private readonly Func<Vector2?> _menuEntry;
+    private readonly Func<ChildModel, PlayKit, IEnumerable> _plan;
 
-    public ChildModel(HeadlessHost host, int seed, float noise, string scene, Func<PlayKit?> kit, Func<MainMenu, Vector2> icon)
+    /// <param name="menuEntry">Where the scene's way in lies on the menu's screen, pixels from the bottom-left.</param>
+    /// <param name="plan">One turn of the child's play in the scene: touches, and the frames to wait after each.</param>
+    public ChildModel(HeadlessHost host, int seed, float noise, string scene, Func<PlayKit?> kit, Func<Vector2?> menuEntry, Func<ChildModel, PlayKit, IEnumerable> plan)
     {
         _host = host;
-        _random = new Random(seed);
+        Random = new Random(seed);
         Noise = noise;
         _scene = scene;
         _kit = kit;
-        _icon = icon;
+        _menuEntry = menuEntry;
+        _plan = plan;
     }
 
     /// <summary>The most a touch lands off its aim, in pixels, across and up.</summary>
     public float Noise { get; }
 
+    public Random Random { get; }
+
     public int Frames { get; private set; }
 
-    public int StartHolds { get; private set; }
+    /// <summary>Holds meant to start a vehicle, or to pick up a figure: whatever the plan counts as a try.</summary>
+    public int Tries { get; set; }
 
     public int BackVisits { get; private set; }
 
@@ -63,6 +68,42 @@ public sealed class ChildModel
         return Finished;
     }
 
+    public bool Chance(float share) => Random.NextSingle() < share;
+
+    public int Seconds(float least, float most) => (int)MathF.Round((least + (Random.NextSingle() * (most - least))) * 60f);
+
+    public Vector2 Noisy(Vector2 at) => at + new Vector2(((Random.NextSingle() * 2f) - 1f) * Noise, ((Random.NextSingle() * 2f) - 1f) * Noise);
+
+    public static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A finger lands at <paramref name="at"/>, moves by <paramref name="drag"/> over the hold, and lifts.</summary>
+    public IEnumerable Hold(int finger, Vector2 at, int frames, Vector2 drag = default)
+    {
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Began, at));
+        if (drag == default)
+        {
+            yield return frames;
+        }
+        else
+        {
+            const int Steps = 5;
+            for (var i = 1; i <= Steps; i++)
+            {
+                yield return Math.Max(1, frames / Steps);
+                _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Moved, at + (drag * i / Steps)));
+            }
+            at += drag;
+        }
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Ended, at));
+        yield return 1;
+    }
+
+    public IEnumerable Tap(int finger, Vector2 at) => Hold(finger, at, Seconds(0.05f, 0.25f));
+
     private IEnumerable Actions()
     {
         while (true)
@@ -71,10 +112,9 @@ public sealed class ChildModel
             if (active == MainMenuScene.Name)
             {
                 yield return Seconds(0.4f, 1.5f);
-                if (GameObject.FindObjectOfType<MainMenu>() is { } menu)
+                if (_menuEntry() is { } entry)
                 {
-                    var icon = menu.ButtonRect(_icon(menu), menu._monsterTexture);
-                    foreach (var wait in Tap(Touch, FromTop(icon.center)))
+                    foreach (var wait in Tap(Finger, Noisy(entry)))
                     {
                         yield return wait;
                     }
@@ -82,85 +122,34 @@ public sealed class ChildModel
                 yield return Seconds(0.5f, 1f);
                 continue;
             }
-            if (active != _scene || _kit() is not { Vehicle: { } rig } kit)
+            if (active != _scene || _kit() is not { } kit)
             {
                 yield return 30;
                 continue;
             }
-            if (_random.NextSingle() < 0.25f)
+            if (Chance(0.25f))
             {
-                foreach (var wait in StrayTap())
+                StrayTaps++;
+                var anywhere = new Vector2(Random.NextSingle() * Engine.Screen.width, Random.NextSingle() * Engine.Screen.height);
+                foreach (var wait in Tap(StrayFinger, anywhere))
                 {
                     yield return wait;
                 }
             }
-            if (_random.NextSingle() < 0.015f && kit.BackButton is { } back)
+            if (Chance(0.015f) && kit.BackButton is { } back)
             {
                 BackVisits++;
-                foreach (var wait in Tap(Touch, Noisy(Screen(kit.Camera, back.transform.position))))
+                foreach (var wait in Tap(Finger, Noisy(Screen(kit.Camera, back.transform.position))))
                 {
                     yield return wait;
                 }
                 yield return 60;
                 continue;
             }
-            if (!rig.Engine.IsWorked)
-            {
-                StartHolds++;
-                // Where the hand pressed, or just somewhere on the truck.
-                var aim = kit.Hint is { } hint && _random.NextSingle() < 0.6f ? hint.transform.position : OnVehicle(rig);
-                var hold = _random.NextSingle() < 0.2f ? Seconds(0.6f, 2f) : Seconds(2.2f, 3.5f);
-                foreach (var wait in Hold(Touch, Noisy(Screen(kit.Camera, aim)), hold))
-                {
-                    yield return wait;
-                }
-                yield return Seconds(0.3f, 1f);
-                continue;
-            }
-            var button = _random.NextSingle() < 0.1f ? rig.LeftButton : rig.RightButton;
-            var press = _random.NextSingle() < 0.2f ? Seconds(5f, 8f) : Seconds(1f, 5f);
-            foreach (var wait in Hold(Touch, Noisy(Screen(kit.Camera, button.transform.position)), press))
+            foreach (var wait in _plan(this, kit))
             {
                 yield return wait;
             }
-            yield return Seconds(0.2f, 1.2f);
         }
-    }
-
-    private Vector3 OnVehicle(TruckSandbox.Game.Vehicles.VehicleRig rig)
-    {
-        var boxes = rig.Settings.BodyBoxes;
-        var box = boxes[_random.Next(boxes.Count)];
-        var local = box.Center + ((new Vector2(_random.NextSingle(), _random.NextSingle()) - new Vector2(0.5f)) * box.Size);
-        return Vector3.Transform(new Vector3(local, 0f), rig.Body.transform.localToWorldMatrix);
-    }
-
-    private IEnumerable StrayTap()
-    {
-        StrayTaps++;
-        var at = new Vector2(_random.NextSingle() * global::TruckSandbox.Engine.Screen.width, _random.NextSingle() * global::TruckSandbox.Engine.Screen.height);
-        return Tap(StrayFinger, at);
-    }
-
-    private IEnumerable Tap(int finger, Vector2 at) => Hold(finger, at, Seconds(0.05f, 0.25f));
-
-    private IEnumerable Hold(int finger, Vector2 at, int frames)
-    {
-        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Began, at));
-        yield return frames;
-        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Ended, at));
-        yield return 1;
-    }
-
-    private int Seconds(float least, float most) => (int)MathF.Round((least + (_random.NextSingle() * (most - least))) * 60f);
-
-    private Vector2 Noisy(Vector2 at) => at + new Vector2(((_random.NextSingle() * 2f) - 1f) * Noise, ((_random.NextSingle() * 2f) - 1f) * Noise);
-
-    private static Vector2 FromTop(Vector2 gui) => new(gui.X, global::TruckSandbox.Engine.Screen.height - gui.Y);
-
-    private static Vector2 Screen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 }
