@@ -23,8 +23,15 @@ public sealed class BuildConfigLoader : Behaviour
     /// <summary>Used when the "UserConfig" resource cannot be loaded.</summary>
     public UserSettings? UserSettings;
 
-    public static BuildConfigCollection? LoadCollection() =>
-        _configCollection ??= Resources.Load<BuildConfigCollection>(CollectionResource);
+    public static BuildConfigCollection? LoadCollection()
+    {
+        if (_configCollection is null && Resources.Load<BuildConfigCollection>(CollectionResource) is { } loaded)
+        {
+            BuildRecordCheck.Mend(loaded, CollectionResource);
+            _configCollection = loaded;
+        }
+        return _configCollection;
+    }
 
     public static UserSettings? LoadUserSettings()
     {
@@ -90,6 +97,7 @@ public sealed class BuildConfigLoader : Behaviour
         _userSettings = settings;
         if (settings is not null)
         {
+            BuildRecordCheck.Mend(settings);
             Application.isDevelopmentBuild = settings.DevelopmentBuild;
         }
     }
