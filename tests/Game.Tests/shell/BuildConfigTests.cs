@@ -444,6 +444,24 @@ public sealed class BuildConfigTests : IDisposable
     }
 
     [Fact]
+    public void Missing_build_records_are_said_once_each_and_the_settings_take_their_defaults()
+    {
+        Start(null, null);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Null(BuildConfigLoader.LoadConfiguration());
+            Assert.Equal("d", BuildConfigUtil.Global("k", "d"));
+            Assert.False(BuildConfigUtil.DevelopmentBuild);
+        }
+
+        var warnings = Process.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        Assert.Equal(2, warnings.Length);
+        Assert.Contains(warnings, w => w.Contains("'BuildConfig' is missing"));
+        Assert.Contains(warnings, w => w.Contains("'UserConfig' is missing"));
+    }
+
+    [Fact]
     public void An_empty_configuration_picked_by_the_user_settings_is_an_error_line_and_none()
     {
         Start("""{ "BuildConfigs": [null] }""", User(0));

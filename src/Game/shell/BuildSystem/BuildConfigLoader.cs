@@ -25,7 +25,7 @@ public sealed class BuildConfigLoader : Behaviour
 
     public static BuildConfigCollection? LoadCollection()
     {
-        if (_configCollection is null && Resources.Load<BuildConfigCollection>(CollectionResource) is { } loaded)
+        if (_configCollection is null && Load<BuildConfigCollection>(CollectionResource) is { } loaded)
         {
             BuildRecordCheck.Mend(loaded, CollectionResource);
             _configCollection = loaded;
@@ -37,7 +37,7 @@ public sealed class BuildConfigLoader : Behaviour
     {
         if (_userSettings is null)
         {
-            SetUserSettings(Resources.Load<UserSettings>(UserSettingsResource));
+            SetUserSettings(Load<UserSettings>(UserSettingsResource));
         }
         return _userSettings;
     }
@@ -92,6 +92,18 @@ public sealed class BuildConfigLoader : Behaviour
         Application.isDevelopmentBuild = false;
     }
 
+    /// <summary>A record missing from the assets is said once a process; the callers then fall back.</summary>
+    private static T? Load<T>(string resource) where T : class
+    {
+        var loaded = Resources.Load<T>(resource);
+        // A file that is there but broken has had its own error line.
+        if (loaded is null && Runtime.Current.Assets.FindFile(resource) is null && Runtime.Current.Service(static () => new MissingRecords()).Names.Add(resource))
+        {
+            Log.Warning($"The build record '{resource}' is missing from the assets; a scene's loader supplies it if it has one, else every setting takes its default.");
+        }
+        return loaded;
+    }
+
     private static void SetUserSettings(UserSettings? settings)
     {
         _userSettings = settings;
@@ -100,5 +112,10 @@ public sealed class BuildConfigLoader : Behaviour
             BuildRecordCheck.Mend(settings);
             Application.isDevelopmentBuild = settings.DevelopmentBuild;
         }
+    }
+
+    private sealed class MissingRecords
+    {
+        public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
     }
 }
