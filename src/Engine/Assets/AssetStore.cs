@@ -163,8 +163,25 @@ public sealed class AssetStore
         return made;
     }
 
-    /// <summary>Forgets cached records; the next load reads them anew.</summary>
-    public void UnloadUnused() => _cache.Clear();
+    /// <summary>
+    /// Forgets cached records and textures; the next load reads them anew. A texture that no scene
+    /// object holds any more is then unreferenced, and the full collection that follows frees its
+    /// pixels at once (and, through them, its copy on the GPU), rather than at some later collection.
+    /// </summary>
+    public void UnloadUnused()
+    {
+        var heldTextures = false;
+        foreach (var cached in _cache.Values)
+        {
+            heldTextures |= cached is Texture2D;
+        }
+        _cache.Clear();
+        if (heldTextures)
+        {
+            // Textures have no finalizers: one collection clears every weak reference to them.
+            GC.Collect();
+        }
+    }
 
     internal static string? ReadText(string file)
     {
