@@ -1,0 +1,49 @@
+using System.Globalization;
+using TruckSandbox.Soak;
+
+// Long runs of the game headless, for the figures the test suite only samples:
+//   monkey [--minutes M] [--seed S]   random touches over every scene, M game minutes in all
+//   roundtrips [--count N]            memory after 10 and after N menu <-> scene round trips
+var mode = args.Length > 0 ? args[0] : "monkey";
+var minutes = Option("--minutes", 30);
+var seed = Option("--seed", 1);
+var count = Option("--count", 200);
+
+switch (mode)
+{
+    case "monkey":
+        using (var monkey = new Monkey(seed))
+        {
+            // Each pass gives every scene two game minutes.
+            var report = monkey.RunFor(minutes * 60.0, secondsPerScene: 120);
+            Console.WriteLine($"monkey, seed {seed}: {report}");
+            foreach (var line in report.FirstErrors)
+            {
+                Console.WriteLine("  " + line);
+            }
+            return report.ErrorLines == 0 && report.Exceptions == 0 ? 0 : 1;
+        }
+    case "roundtrips":
+        using (var trips = new RoundTrips())
+        {
+            trips.RunTo(10);
+            var after10 = trips.Measure();
+            Console.WriteLine($"after 10 round trips: {after10}");
+            trips.RunTo(count);
+            var afterN = trips.Measure();
+            Console.WriteLine($"after {count} round trips: {afterN}");
+            Console.WriteLine($"growth: heap {Percent(after10.Heap, afterN.Heap)}, RSS {Percent(after10.Resident, afterN.Resident)}, textures {after10.Textures} -> {afterN.Textures}");
+            return afterN.Heap <= after10.Heap * 1.05 ? 0 : 1;
+        }
+    default:
+        Console.Error.WriteLine("Usage: Soak monkey [--minutes M] [--seed S] | roundtrips [--count N]");
+        return 2;
+}
+
+int Option(string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+}
+
+static string Percent(long before, long after) => $"{(after - before) * 100.0 / before:+0.0;-0.0}%";
