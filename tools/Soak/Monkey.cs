@@ -54,10 +54,13 @@ public sealed class Monkey : IDisposable
                 {
                     if (!_host.IsRunning)
                     {
-                        // The child found the exit question's quit button: the game starts again.
+                        // The child found the exit question's quit button: the game starts again,
+                        // with what was left of this scene's time.
+                        var left = until - _runtime.Time.Time;
                         _report.Quits++;
                         StartProcess();
                         Open(scene);
+                        until = _runtime.Time.Time + left;
                     }
                     Act();
                 }

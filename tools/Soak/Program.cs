@@ -4,6 +4,8 @@ using TruckSandbox.Soak;
 // Long runs of the game headless, for the figures the test suite only samples:
 //   monkey [--minutes M] [--seed S]   random touches over every scene, M game minutes in all
 //   roundtrips [--count N]            memory after 10 and after N menu <-> scene round trips
+//   windowruns --app PATH [--count N] [--frames F]   the game in its window for F frames, N times
+//                                     (needs DISPLAY): how many runs ended with which exit code
 var mode = args.Length > 0 ? args[0] : "monkey";
 var minutes = Option("--minutes", 30);
 var seed = Option("--seed", 1);
@@ -35,8 +37,18 @@ switch (mode)
             Console.WriteLine($"growth: heap {Percent(after10.Heap, afterN.Heap)}, RSS {Percent(after10.Resident, afterN.Resident)}, textures {after10.Textures} -> {afterN.Textures}");
             return afterN.Heap <= after10.Heap * 1.05 ? 0 : 1;
         }
+    case "windowruns":
+        var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
+        if (app is null || !File.Exists(app))
+        {
+            Console.Error.WriteLine("windowruns needs --app PATH of TruckSandbox.dll");
+            return 2;
+        }
+        var endings = WindowRuns.Run(Path.GetFullPath(app), Option("--count", 300), Option("--frames", 2), Console.WriteLine);
+        Console.WriteLine("window runs by exit code: " + string.Join(", ", endings.Select(e => $"{e.Key}: {e.Value}")));
+        return endings.Keys.All(k => k == 0) ? 0 : 1;
     default:
-        Console.Error.WriteLine("Usage: Soak monkey [--minutes M] [--seed S] | roundtrips [--count N]");
+        Console.Error.WriteLine("Usage: Soak monkey [--minutes M] [--seed S] | roundtrips [--count N] | windowruns --app PATH [--count N] [--frames F]");
         return 2;
 }
 

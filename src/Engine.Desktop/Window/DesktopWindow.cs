@@ -20,7 +20,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Height);
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Connect(out var problem);
+        if (problem is not null)
         {
             throw new InvalidOperationException("The window could not be opened. " + problem);
         }
