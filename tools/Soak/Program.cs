@@ -3,7 +3,8 @@ using TruckSandbox.Soak;
 
 // Long runs of the game headless, for the figures the test suite only samples:
 //   monkey [--minutes M] [--seed S]   random touches over every scene, M game minutes in all
-//   roundtrips [--count N]            memory after 10 and after N menu <-> scene round trips
+//   roundtrips [--count N] [--window] memory after 10 and after N menu <-> scene round trips
+//                                     (with --window every frame is drawn; needs DISPLAY)
 //   windowruns --app PATH [--count N] [--frames F]   the game in its window for F frames, N times
 //                                     (needs DISPLAY): how many runs ended with which exit code
 var mode = args.Length > 0 ? args[0] : "monkey";
@@ -26,14 +27,14 @@ switch (mode)
             return report.ErrorLines == 0 && report.Exceptions == 0 ? 0 : 1;
         }
     case "roundtrips":
-        using (var trips = new RoundTrips())
+        using (var trips = new RoundTrips(inWindow: args.Contains("--window")))
         {
             trips.RunTo(10);
             var after10 = trips.Measure();
-            Console.WriteLine($"after 10 round trips: {after10}");
+            Console.WriteLine($"after 10 round trips: {after10}, {trips.GpuTextures} on the GPU");
             trips.RunTo(count);
             var afterN = trips.Measure();
-            Console.WriteLine($"after {count} round trips: {afterN}");
+            Console.WriteLine($"after {count} round trips: {afterN}, {trips.GpuTextures} on the GPU");
             Console.WriteLine($"growth: heap {Percent(after10.Heap, afterN.Heap)}, RSS {Percent(after10.Resident, afterN.Resident)}, textures {after10.Textures} -> {afterN.Textures}");
             return afterN.Heap <= after10.Heap * 1.05 ? 0 : 1;
         }

@@ -1,4 +1,5 @@
 using TruckSandbox.Engine;
+using TruckSandbox.Engine.Desktop;
 using TruckSandbox.Game;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Shell;
@@ -11,16 +12,29 @@ public sealed class RoundTrips : IDisposable
     private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "trucksandbox-roundtrips", Guid.NewGuid().ToString("N"));
     private readonly Runtime _runtime;
     private readonly HeadlessHost _host;
+    private readonly DesktopWindow? _window;
+    private readonly FramePainter? _painter;
 
-    /// <summary>Long frames: the loading bar fills in a few of them, so hundreds of scene changes run in a minute.</summary>
-    public RoundTrips(float frameTime = 0.1f)
+    /// <summary>
+    /// Long frames: the loading bar fills in a few of them, so hundreds of scene changes run in a
+    /// minute. With <paramref name="inWindow"/> every frame is also drawn in a window (GPU copies included).
+    /// </summary>
+    public RoundTrips(float frameTime = 0.1f, bool inWindow = false)
     {
         _runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = _dataRoot, Language = "English" });
         _host = new HeadlessHost(_runtime, frameTime);
+        if (inWindow)
+        {
+            _window = DesktopWindow.Open(new WindowSettings { Width = 1024, Height = 768, TargetFrameRate = 0 });
+            _painter = new FramePainter(_runtime.Log);
+        }
         GameScenes.Register(_runtime);
         _runtime.Scenes.Load(MainMenuScene.Name);
-        _host.Run(5);
+        Frames(5);
     }
+
+    /// <summary>Textures on the GPU, when drawn in a window.</summary>
+    public int GpuTextures => _painter?.Textures.Count ?? 0;
 
     public EngineLog Log => _runtime.Log;
 
@@ -42,6 +56,8 @@ public sealed class RoundTrips : IDisposable
     public void Dispose()
     {
         _runtime.Shutdown();
+        _painter?.Dispose();
+        _window?.Dispose();
         try
         {
             Directory.Delete(_dataRoot, recursive: true);
@@ -54,10 +70,23 @@ public sealed class RoundTrips : IDisposable
     private void Visit(string scene)
     {
         SceneManager.Load(scene, true);
-        if (!_host.RunUntil(() => Scenes.Active.name == scene, 600))
+        for (var frame = 0; Scenes.Active.name != scene; frame++)
         {
-            throw new InvalidOperationException($"{scene} did not open within 600 frames");
+            if (frame == 600)
+            {
+                throw new InvalidOperationException($"{scene} did not open within 600 frames");
+            }
+            Frames(1);
         }
-        _host.Run(3);
+        Frames(3);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _host.Step();
+            _painter?.Draw(_runtime.DrawList);
+        }
     }
 }
