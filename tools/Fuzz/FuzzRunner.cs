@@ -23,9 +23,22 @@ public static class FuzzRunner
             }
             finally
             {
-                if (Engine.Runtime.HasCurrent && !Engine.Runtime.Current.HasShutDown)
+                if (Engine.Runtime.HasCurrent)
                 {
-                    Engine.Runtime.Current.Shutdown();
+                    // A behaviour's exception is caught and logged by the runtime: still a crash of that behaviour.
+                    foreach (var entry in Engine.Runtime.Current.Log.Entries)
+                    {
+                        if (entry.Level == Engine.LogLevel.Error && entry.Text.Contains("\n   at ", StringComparison.Ordinal))
+                        {
+                            result.Crashes++;
+                            result.Note($"input {i}: logged {entry.Text.Split('\n')[0]}");
+                            break;
+                        }
+                    }
+                    if (!Engine.Runtime.Current.HasShutDown)
+                    {
+                        Engine.Runtime.Current.Shutdown();
+                    }
                 }
             }
             var stray = sandbox.StrayWrites();
