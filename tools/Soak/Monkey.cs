@@ -19,6 +19,7 @@ public sealed class Monkey : IDisposable
     private readonly int _seed;
     private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "trucksandbox-monkey", Guid.NewGuid().ToString("N"));
     private readonly MonkeyReport _report = new();
+    private readonly CountingTracker _tracker = new();
     private Runtime _runtime = null!;
     private HeadlessHost _host = null!;
     private int _nextFinger;
@@ -65,10 +66,12 @@ public sealed class Monkey : IDisposable
                     Act();
                 }
             }
+            Settle();
             _report.Memory.Add(MemoryFigures.Now(LoadedResources.LiveCount<Texture2D>()));
             _report.QuitsByPass.Add(_report.Quits);
         }
         _runtime.Shutdown();
+        _report.TrackedEvents = _tracker.Events;
         return _report;
     }
 
@@ -92,6 +95,7 @@ public sealed class Monkey : IDisposable
         _runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = Path.Combine(_dataRoot, "data"), Seed = _seed, Language = "English" });
         _host = new HeadlessHost(_runtime, FrameTime);
         _runtime.Log.Written += Heard;
+        AssetsCore.EventTracker.Add(_tracker);
         GameScenes.Register(_runtime);
     }
 
@@ -112,6 +116,26 @@ public sealed class Monkey : IDisposable
     {
         _runtime.Scenes.Load(scene);
         Frames(2);
+    }
+
+    /// <summary>
+    /// Back to the menu through the loading scene, which lets go of what the scenes loaded, so each
+    /// pass is measured at the same point whatever scene it ended in.
+    /// </summary>
+    private void Settle()
+    {
+        if (!_host.IsRunning)
+        {
+            _report.Quits++;
+            StartProcess();
+        }
+        var menu = SceneManager.Instanse.MainSceneName;
+        SceneManager.Load(menu, true);
+        for (var i = 0; i < 1200 && _host.IsRunning && Scenes.Active.name != menu; i++)
+        {
+            Frames(1);
+        }
+        Frames(5);
     }
 
     private void Act()

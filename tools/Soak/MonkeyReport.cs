@@ -15,6 +15,9 @@ public sealed class MonkeyReport
     /// <summary>Times the game quit through its exit question and was started again.</summary>
     public int Quits { get; set; }
 
+    /// <summary>Usage events the game reported (to the monkey's stand-in tracker).</summary>
+    public int TrackedEvents { get; set; }
+
     public List<string> FirstErrors { get; } = new();
 
     /// <summary>After each pass over the scenes.</summary>
@@ -35,6 +38,6 @@ public sealed class MonkeyReport
     }
 
     public override string ToString() =>
-        $"{Frames} frames ({Frames / 60.0 / 60.0:F1} game minutes), {Actions} actions, {ErrorLines} error lines, {Exceptions} exceptions, {Quits} quits; "
+        $"{Frames} frames ({Frames / 60.0 / 60.0:F1} game minutes), {Actions} actions, {ErrorLines} error lines, {Exceptions} exceptions, {Quits} quits, {TrackedEvents} usage events; "
         + string.Join("; ", Memory.Select((m, i) => $"after pass {i + 1}: {m}"));
 }

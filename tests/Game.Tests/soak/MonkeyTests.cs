@@ -23,8 +23,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         Assert.True(report.ErrorLines == 0 && report.Exceptions == 0, string.Join("\n", report.FirstErrors));
         Assert.True(report.Actions > 400, $"only {report.Actions} actions");
         var (before, after) = report.LastTwoInOneProcess() ?? throw new InvalidOperationException($"the last pass restarted the game: {report}");
-        // What is cached depends on the scene the pass ended in; that textures are let go shows in the count.
         Assert.True(after.Heap <= before.Heap * 1.10, $"heap grew from {before.Heap} to {after.Heap} bytes");
-        Assert.True(after.Textures <= 40, $"{after.Textures} live textures");
+        // A few textures come and go with what the last scenes left cached in surviving objects.
+        Assert.True(after.Textures <= before.Textures + 5, $"live textures grew from {before.Textures} to {after.Textures}");
     }
 }
