@@ -35,14 +35,14 @@ public class MonsterTruckBenchmarks
         _host = new HeadlessHost(_runtime, FrameTime);
         _runtime.Scenes.Load(MonsterTruckScene.Name);
         _host.Run(30);
-        var parts = MonsterTruckScene.Parts!;
+        var parts = GameScene.Last<MonsterTruckScene>()!.Kit;
         _camera = parts.Camera;
-        var truck = ScreenPoint(parts.Chassis.transform.position);
+        var truck = ScreenPoint(parts.Vehicle!.Body.transform.position);
         var hold = _host.Press(truck);
         _host.Run(130);
         _host.Release(hold, truck);
         _host.Run(30);
-        if (!parts.Rig.Engine.IsWorked)
+        if (!parts.Vehicle!.Engine.IsWorked)
         {
             throw new InvalidOperationException("The benchmark should measure the engine running.");
         }

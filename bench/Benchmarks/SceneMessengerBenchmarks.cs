@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 
 namespace TruckSandbox.Benchmarks;
@@ -12,6 +13,8 @@ public class SceneMessengerBenchmarks
     private readonly SceneMessage _message = new();
     private SceneMessageHandler _multicast = null!;
     private SceneMessenger _bus = null!;
+    private Runtime _runtime = null!;
+    private string _root = "";
 
     [Params(1, 10, 100)]
     public int HandlerCount { get; set; }
@@ -19,7 +22,10 @@ public class SceneMessengerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        SceneMessenger.ResetInstance();
+        // The bus belongs to a running process.
+        _root = Path.Combine(Path.GetTempPath(), "trucksandbox-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_root);
+        _runtime = Runtime.Start(new RuntimeOptions { DataDirectory = Path.Combine(_root, "data"), AssetsDirectory = _root });
         _bus = SceneMessenger.Instance;
         _multicast = null!;
         for (var i = 0; i < HandlerCount; i++)
@@ -28,6 +34,13 @@ public class SceneMessengerBenchmarks
             _multicast += target.Handle;
             _bus.Subscribe(Name, target.Handle);
         }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Shutdown();
+        Directory.Delete(_root, recursive: true);
     }
 
     [Benchmark(Baseline = true)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace TruckSandbox.App;
 
@@ -6,6 +7,12 @@ namespace TruckSandbox.App;
 public sealed record CommandLine
 {
     public bool Headless { get; init; }
+
+    /// <summary>Print the usage and leave, starting nothing.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Print the game's version and leave, starting nothing.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the game quits.</summary>
     public int? Frames { get; init; }
@@ -17,6 +24,9 @@ public sealed record CommandLine
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from <c>--size</c>, not from the default.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>A PNG to write of the frame <see cref="ScreenshotFrame"/>; the game then quits.</summary>
     public string? Screenshot { get; init; }
@@ -44,6 +54,12 @@ public sealed record CommandLine
                 case "--headless":
                     result = result with { Headless = true };
                     break;
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--version":
+                    result = result with { Version = true };
+                    break;
                 case "--frames":
                     result = result with { Frames = PositiveInt(args, ++i, "--frames") };
                     break;
@@ -55,7 +71,7 @@ public sealed record CommandLine
                     break;
                 case "--size":
                     var (width, height) = Size(args, ++i);
-                    result = result with { Width = width, Height = height };
+                    result = result with { Width = width, Height = height, SizeGiven = true };
                     break;
                 case "--screenshot":
                     result = result with { Screenshot = PngPath(args, ++i) };
@@ -77,10 +93,15 @@ public sealed record CommandLine
         return result;
     }
 
+    /// <summary>The product and the version it was built as, "TruckSandbox 1.0".</summary>
+    public static string VersionText =>
+        "TruckSandbox " + typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+
     public const string Usage = """
         Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
                             [--scene NAME] [--lang NAME] [--seed N] [--headless]
-          --size WxH          window size in pixels (default 1024x768)
+               TruckSandbox --help | --version
+          --size WxH          window size in pixels (default: as last time, first 1024x768)
           --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
           --screenshot FILE   write a PNG of the window after that frame, then quit
           --script FILE       play timed touches and keys from a file (see README)
@@ -88,6 +109,8 @@ public sealed record CommandLine
           --lang NAME         play in that device language (English, Russian, Japanese ...)
           --seed N            seed of the game's randomness, to repeat a run exactly
           --headless          run without a window, printing the engine log
+          --help, -h          print this help
+          --version           print the game's version
         """;
 
     /// <summary>Sizes beyond any screen are refused, so a typo cannot ask for a giant window.</summary>

@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopWindow _window;
     private readonly FramePainter _painter;
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
     private readonly RaylibAudioOutput? _audio;
     private int _pacedRate;
 
@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
         Runtime = runtime;
         FixedFrameTime = fixedFrameTime;
         _window = DesktopWindow.Open(settings);
+        _devices = _window.Devices();
         _pacedRate = settings.TargetFrameRate;
         _painter = new FramePainter(runtime.Log);
         _audio = RaylibAudioOutput.TryOpen(runtime.Log);
@@ -38,10 +39,20 @@ public sealed class DesktopHost : IDisposable
 
     public float? FixedFrameTime { get; }
 
+    /// <summary>Test-only: a frame held back on purpose (see <see cref="TestFrameDelay"/>).</summary>
+    public TestFrameDelay? SlowFrame { get; init; }
+
     /// <summary>Game seconds run so far.</summary>
     public double Elapsed { get; private set; }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>The window's size and place now, or null in full screen, which is no window size to keep.</summary>
+    public WindowPlacement? Placement =>
+        _window.IsFullScreen ? null : new WindowPlacement(_window.Size.Width, _window.Size.Height, _window.Position.X, _window.Position.Y);
+
+    /// <summary>Called once, when the first frame that shows anything is on the screen: work that frame must not wait for.</summary>
+    public Action<DesktopWindow>? AfterFirstFrame { get; set; }
 
     /// <summary>
     /// Runs until the window closes, the game quits, the script says quit or <paramref name="frames"/>
@@ -59,6 +70,7 @@ public sealed class DesktopHost : IDisposable
                 Runtime.FullScreen = !Runtime.FullScreen;
             }
             _window.FollowFullScreen(Runtime.FullScreen);
+            _window.KeepMinimumSize();
             Runtime.ScreenSize = _window.Size;
             var frameTime = FixedFrameTime ?? MeasuredFrameTime();
             script?.Feed(Runtime, Elapsed + frameTime);
@@ -80,6 +92,12 @@ public sealed class DesktopHost : IDisposable
             }
             var last = FramesRun == frames;
             var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
+            SlowFrame?.After(FramesRun, Runtime.Log);
+            if (_painter.CommandsDrawn > 0 && AfterFirstFrame is { } afterFirst)
+            {
+                AfterFirstFrame = null;
+                afterFirst(_window);
+            }
             if (last)
             {
                 Runtime.Log.Write(LogLevel.Info, $"Frame {FramesRun} drew {_painter.CommandsDrawn} commands with {_painter.TextureSwitches} texture switches");

@@ -12,7 +12,7 @@ namespace TruckSandbox.App;
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>Scripted fingers take pointer ids from here, clear of the mouse (0) and touch points (1 on).</summary>
+    /// <summary>Scripted fingers take pointer ids from here, clear of the window's fingers (0 to 9).</summary>
     public const int FirstFingerId = 100;
 
     /// <summary>Far above any real script (an hour of touches is a few megabytes).</summary>

@@ -20,6 +20,11 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Help || options.Version)
+{
+    Console.WriteLine(options.Help ? CommandLine.Usage : CommandLine.VersionText);
+    return 0;
+}
 
 var dataDirectory = RuntimeOptions.DefaultDataDirectory();
 var runtime = GameProcess.Start(new RuntimeOptions
@@ -32,7 +37,6 @@ var runtime = GameProcess.Start(new RuntimeOptions
 });
 runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
-LocalMakerServers.StartIfConfigured();
 if (options.Scene is { } scene)
 {
     if (!runtime.Scenes.CanLoad(scene))
@@ -51,7 +55,7 @@ else
     runtime.Scenes.Load(0);
 }
 
-return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script);
+return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script, WindowPlacement.PathIn(dataDirectory));
 
 static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script)
 {
@@ -67,6 +71,10 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
             break;
         }
         host.Step();
+        if (frame == 1)
+        {
+            AfterFirstFrame();
+        }
         elapsed += host.FrameTime;
         if (pace is not null)
         {
@@ -81,15 +89,27 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
     return 0;
 }
 
-static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
+static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, string placementFile)
 {
-    var settings = new WindowSettings { Width = options.Width, Height = options.Height, Icon = WindowIcon.FromSplash() };
-    // A screenshot or a scripted play runs on the headless host's frame time, so it repeats exactly.
-    var fixedFrameTime = options.Screenshot is not null || script is not null ? DesktopHost.DefaultFrameTime : (float?)null;
+    // A screenshot or a scripted play repeats exactly: the headless host's frame time, its own size
+    // and no place kept from an earlier run.
+    var repeatable = options.Screenshot is not null || script is not null;
+    var last = repeatable ? null : WindowPlacement.Load(placementFile, runtime.Log);
+    var settings = new WindowSettings
+    {
+        Width = options.SizeGiven || last is null ? options.Width : last.Width,
+        Height = options.SizeGiven || last is null ? options.Height : last.Height,
+        Position = last is null ? null : (last.X, last.Y),
+    };
+    if (last is not null)
+    {
+        runtime.Log.Write(LogLevel.Info, $"The window opens as last time: {settings.Width}x{settings.Height} at ({last.X}, {last.Y}), if that place is on a monitor.");
+    }
+    var fixedFrameTime = repeatable ? DesktopHost.DefaultFrameTime : (float?)null;
     DesktopHost host;
     try
     {
-        host = new DesktopHost(runtime, settings, fixedFrameTime);
+        host = new DesktopHost(runtime, settings, fixedFrameTime) { SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log) };
     }
     catch (InvalidOperationException e)
     {
@@ -97,9 +117,29 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script)
         runtime.Shutdown();
         return 1;
     }
+    host.AfterFirstFrame = window =>
+    {
+        AfterFirstFrame();
+        if (WindowIcon.FromSplash() is { } icon)
+        {
+            window.SetIcon(icon);
+        }
+    };
     using (host)
     {
         var frames = options.Screenshot is not null ? options.ScreenshotFrame : options.Frames;
-        return host.Run(frames, options.Screenshot, script) ? 0 : 1;
+        var done = host.Run(frames, options.Screenshot, script);
+        if (!repeatable)
+        {
+            host.Placement?.Save(placementFile, runtime.Log);
+        }
+        return done ? 0 : 1;
     }
+}
+
+// The maker's demo server and the fonts are not needed for the splash: they start once it shows.
+static void AfterFirstFrame()
+{
+    LocalMakerServers.StartIfConfigured();
+    TextMesh.PrepareFonts();
 }

@@ -5,7 +5,8 @@ namespace TruckSandbox.App;
 /// <summary>The window's icon: the smiling truck of the splash card, cut out and shrunk.</summary>
 public static class WindowIcon
 {
-    public const string SplashArt = "Sprites/Splash/splash";
+    public const string SplashArt = "Sprites/Splash";
+    public const string SplashSprite = "splash";
     public const int Size = 128;
 
     // The truck's square on the 1024 × 768 card, in its pixels from the top-left.
@@ -13,22 +14,27 @@ public static class WindowIcon
     private const int CropY = 263;
     private const int CropSize = 384;
 
-    /// <summary>The icon, or null (with a warning) when the splash art is missing.</summary>
+    /// <summary>
+    /// The icon, or null (with a warning) when the splash art is missing. It is cut from the splash
+    /// scene's own atlas, so the card is drawn once, and its pixels come from the cache on later runs.
+    /// </summary>
     public static Texture2D? FromSplash()
     {
-        var card = Resources.Load<Texture2D>(SplashArt);
-        if (card is null || card.Width < CropX + CropSize || card.Height < CropY + CropSize)
+        var card = SpriteCollection.Load(SplashArt) is { } art && art.TryGetSprite(SplashSprite, out var sprite) ? sprite : null;
+        if (card?.texture is not { } atlas || card.dimensions.X < CropX + CropSize || card.dimensions.Y < CropY + CropSize)
         {
-            Log.Warning($"The window keeps the desktop's icon: '{SplashArt}' is missing or too small.");
+            Log.Warning($"The window keeps the desktop's icon: '{SplashArt}/{SplashSprite}' is missing or too small.");
             return null;
         }
+        // Atlas pixels per card pixel: 2 when the art is drawn at "2x".
+        var k = card.source.Z / card.dimensions.X;
+        var step = Math.Max(1, (int)(CropSize * k / Size));
         var icon = new Texture2D(Size, Size, "Window icon");
-        var step = CropSize / Size;
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
-                Average(card, CropX + (x * step), CropY + (y * step), step, icon.Pixels, ((y * Size) + x) * 4);
+                Average(atlas, (int)(card.source.X + (CropX * k)) + (x * step), (int)(card.source.Y + (CropY * k)) + (y * step), step, icon.Pixels, ((y * Size) + x) * 4);
             }
         }
         icon.Apply();

@@ -1,27 +1,34 @@
 #!/usr/bin/env python3
 """Draws the monster truck scene's art (assets/Sprites/MonsterTruck) in the house style.
 
-The ground follows the same knots as MonsterTrack.cs; a test checks that the drawn surface and the
-colliders agree, so change both together. Run: python3 tools/ArtGen/monster_truck.py
+The ground follows the track of the scene's data file (assets/Scenes/MonsterTruck.json), the same
+knots the game builds its colliders from; a test checks that the drawn surface and the colliders agree.
+Run: python3 tools/ArtGen/monster_truck.py
 """
+import json
 import math
 import os
 import random
 
-OUT_DIR = os.path.join(os.path.dirname(__file__), '..', '..', 'assets', 'Sprites', 'MonsterTruck')
+ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
+OUT_DIR = os.path.join(ASSETS, 'Sprites', 'MonsterTruck')
 PPU = 128
 INK = '#2B2B3A'
 
-# Surface knots (x, y) in world units: between two knots the ground eases along half a cosine.
-KNOTS = [
-    (0.0, 2.7), (2.4, 0.3), (7.0, 0.3), (9.6, 1.0), (10.6, 1.0), (12.8, 0.35), (14.9, 0.35),
-    (18.4, 1.4), (19.6, 1.4), (22.4, 0.5), (24.0, 0.9), (25.4, 0.5), (26.8, 0.9), (28.6, 0.9),
-    (31.4, 0.2), (33.0, 0.2), (36.0, 1.3), (37.2, 1.3), (39.6, 0.4), (45.6, 0.4), (48.0, 2.7),
-]
-PIECE_WIDTH = 8.0
-PIECES = 6
-GROUND_TOP = 3.2
-GROUND_BOTTOM = -2.0
+
+def load_track():
+    """The track of the scene's data file; the file allows // comment lines, which JSON does not."""
+    with open(os.path.join(ASSETS, 'Scenes', 'MonsterTruck.json')) as f:
+        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
+    return json.loads(text)['Track']
+
+
+TRACK = load_track()
+KNOTS = [tuple(k) for k in TRACK['Knots']]
+PIECE_WIDTH = float(TRACK['PieceWidth'])
+PIECES = int(TRACK['PieceCount'])
+GROUND_TOP = float(TRACK['PictureTop'])
+GROUND_BOTTOM = float(TRACK['Bottom'])
 AXLE_DROP = 0.68
 
 

@@ -87,8 +87,20 @@ internal static partial class MakerEndpoints
             await responder.SendAsync(context, System.Text.Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
         });
 
+        app.MapGet("/privacy", async context => await SendPageAsync(context, responder, "Privacy policy",
+            "The demo maker collects nothing. The game sends the maker's server only the app's name, and an e-mail address when a parent subscribes."));
+
+        app.MapGet("/feedback", async context => await SendPageAsync(context, responder, "Tell us what you think",
+            "This is the demo maker's feedback page, served by the local maker server."));
+
         app.MapGet("/", async context => await Responder.WritePlainAsync(context, StatusCodes.Status200OK,
             "Maker server: POST /market?name=ID, GET /apps?name=ID, POST /subscribe, POST /adv2/ID, GET /pictures/ART-WxH.png"));
+    }
+
+    private static Task SendPageAsync(HttpContext context, Responder responder, string title, string text)
+    {
+        var page = $"<!doctype html><meta charset=\"utf-8\"><title>{WebUtility.HtmlEncode(title)}</title><h1>{WebUtility.HtmlEncode(title)}</h1><p>{WebUtility.HtmlEncode(text)}</p>";
+        return responder.SendAsync(context, System.Text.Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
     }
 
     private static bool LooksLikeMail(string mail) => mail.Length <= 254 && SimpleMail().IsMatch(mail);

@@ -115,7 +115,7 @@ public sealed class FramePainter : IDisposable
         }
         else if (command.Mesh is { } mesh)
         {
-            DrawMesh(in command, mesh);
+            DrawMesh(in command, mesh, id);
         }
         Rlgl.SetTexture(0);
         CommandsDrawn++;
@@ -139,13 +139,15 @@ public sealed class FramePainter : IDisposable
         Rlgl.End();
     }
 
-    private static void DrawMesh(in DrawCommand command, Mesh mesh)
+    private static void DrawMesh(in DrawCommand command, Mesh mesh, uint texture)
     {
         var vertices = mesh.vertices;
         var triangles = mesh.triangles;
         var tint = command.Tint;
         ref readonly var m = ref command.World;
         Rlgl.Begin(DrawMode.Triangles);
+        // A change of draw mode starts a new batch on the default texture, so the texture is set again.
+        Rlgl.SetTexture(texture);
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             var a = triangles[i];

@@ -4,16 +4,17 @@ using Raylib_cs;
 namespace TruckSandbox.Engine.Desktop;
 
 /// <summary>
-/// The window's mouse, touch points and keys as the runtime's pointers and named buttons, and
-/// the typed characters as its text input. The mouse is pointer 0 (the left button is the finger);
-/// touch points are pointers from 1.
+/// The window's mouse, touch points and keys as the runtime's pointers and named buttons, and the
+/// typed characters as its text input. The mouse is finger 0 (the left button is the finger); where
+/// the window reports touch points they are fingers 0 to 9 instead. Every press and release the
+/// window saw is passed on in order, also a press and release that both came between two frames;
+/// when the window loses the focus every finger and key it holds is let go. Where the window's
+/// events cannot be read, the devices' states are read once a frame instead.
 /// Positions are turned to screen pixels from the bottom-left.
 /// </summary>
 public sealed class DeviceInput
 {
     public const int MousePointer = 0;
-
-    private const int MaxTouches = 10;
 
     private static readonly (KeyboardKey Key, string Button)[] Keys =
     [
@@ -23,14 +24,28 @@ public sealed class DeviceInput
         (KeyboardKey.Escape, ButtonInput.Back),
     ];
 
-    private readonly bool[] _pressed = new bool[Keys.Length];
-    private readonly int[] _touchIds = new int[MaxTouches];
-    private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
-    private readonly int[] _seenIds = new int[MaxTouches];
-    private readonly Vector2[] _seenPositions = new Vector2[MaxTouches];
-    private int _touchCount;
+    private readonly WindowEventTap? _events;
+    private readonly string? _eventsProblem;
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _pressedSincePoll = new bool[Keys.Length];
+    private readonly TouchPoints _touches = new();
+    private readonly int[] _touchIds = new int[TouchPoints.MaxFingers];
+    private readonly Vector2[] _touchPositions = new Vector2[TouchPoints.MaxFingers];
     private bool _mouseDown;
     private Vector2 _mousePosition;
+    private bool _focused = true;
+    private bool _told;
+
+    internal DeviceInput(WindowEventTap? events, string? eventsProblem)
+    {
+        _events = events;
+        _eventsProblem = eventsProblem;
+        // What the window saw before these devices were asked for is nobody's.
+        events?.Clear();
+    }
+
+    /// <summary>Whether every press and release is read as it came (else the states once a frame).</summary>
+    public bool ReadsEvents => _events is not null;
 
     /// <summary>F11 was pressed since the last poll: the window's own key, not the game's.</summary>
     public bool FullScreenPressed { get; private set; }
@@ -38,87 +53,141 @@ public sealed class DeviceInput
     /// <summary>Passes on what the devices did since the last call; call once a frame before the runtime's frame.</summary>
     public void Poll(Runtime runtime)
     {
+        if (!_told)
+        {
+            _told = true;
+            if (_events is null)
+            {
+                runtime.Log.Write(LogLevel.Warning, $"Input is read once a frame ({_eventsProblem}): a press and release between two frames is lost.");
+            }
+        }
         var height = Raylib.GetScreenHeight();
-        PollMouse(runtime.Pointers, height);
         PollTouches(runtime.Pointers, height);
-        PollKeys(runtime.Buttons, runtime.Text);
-        PollCharacters(runtime.Text);
-    }
-
-    private static void PollCharacters(TextInput text)
-    {
+        PollKeyQueue(runtime.Text);
+        if (_events is not null)
+        {
+            ApplyEvents(runtime, _events);
+        }
+        else
+        {
+            PollStates(runtime, height);
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            text.EnqueueCodePoint(c);
+            runtime.Text.EnqueueCodePoint(c);
         }
     }
 
-    private void PollMouse(PointerInput pointers, int height)
+    private void ApplyEvents(Runtime runtime, WindowEventTap events)
     {
-        var position = ToScreen(Raylib.GetMousePosition(), height);
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed && !_mouseDown)
+        foreach (ref readonly var e in events.Events)
         {
-            pointers.Enqueue(new PointerEvent(MousePointer, PointerPhase.Began, position));
-            _mouseDown = true;
+            switch (e.Kind)
+            {
+                case WindowEventKind.Button:
+                    Mouse(runtime.Pointers, e.Down, e.Position);
+                    break;
+                case WindowEventKind.Move:
+                    Mouse(runtime.Pointers, _mouseDown, e.Position);
+                    break;
+                case WindowEventKind.Key:
+                    Key(runtime.Buttons, KeyIndex(e.Code), e.Down);
+                    break;
+                case WindowEventKind.Focus when !e.Down:
+                    ReleaseAll(runtime);
+                    break;
+            }
         }
-        else if (_mouseDown && position != _mousePosition)
+        if (events.Dropped > 0)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"{events.Dropped} input events came faster than the game could take them and were dropped.");
+        }
+        events.Clear();
+    }
+
+    private void PollStates(Runtime runtime, int height)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (_focused && !focused)
+        {
+            ReleaseAll(runtime);
+        }
+        _focused = focused;
+        var position = ToScreen(Raylib.GetMousePosition(), height);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Mouse(runtime.Pointers, true, position);
+        }
+        Mouse(runtime.Pointers, _mouseDown && Raylib.IsMouseButtonDown(MouseButton.Left), position);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(Keys[i].Key);
+            // Pressed and let go between two frames: the key queue still saw the press.
+            if (_pressedSincePoll[i] && !down && !_keyDown[i])
+            {
+                Key(runtime.Buttons, i, true);
+            }
+            Key(runtime.Buttons, i, down);
+        }
+    }
+
+    /// <summary>The mouse is the finger unless the window has touch points of its own.</summary>
+    private void Mouse(PointerInput pointers, bool down, Vector2 position)
+    {
+        if (_touches.Seen)
+        {
+            return;
+        }
+        if (down != _mouseDown)
+        {
+            _mouseDown = down;
+            pointers.Enqueue(new PointerEvent(MousePointer, down ? PointerPhase.Began : PointerPhase.Ended, position));
+        }
+        else if (down && position != _mousePosition)
         {
             pointers.Enqueue(new PointerEvent(MousePointer, PointerPhase.Moved, position));
-        }
-        if (_mouseDown && (released || !Raylib.IsMouseButtonDown(MouseButton.Left)))
-        {
-            pointers.Enqueue(new PointerEvent(MousePointer, PointerPhase.Ended, position));
-            _mouseDown = false;
         }
         _mousePosition = position;
     }
 
-    private void PollTouches(PointerInput pointers, int height)
+    private void Key(ButtonInput buttons, int index, bool down)
     {
-        var seen = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-        for (var i = 0; i < seen; i++)
+        if (index >= 0 && _keyDown[index] != down)
         {
-            _seenIds[i] = Raylib.GetTouchPointId(i) + 1;
-            _seenPositions[i] = ToScreen(Raylib.GetTouchPosition(i), height);
+            _keyDown[index] = down;
+            buttons.Set(Keys[index].Button, down);
         }
-        // Fingers that were down and are gone have lifted where they were last seen.
-        for (var i = 0; i < _touchCount; i++)
-        {
-            if (IndexOf(_seenIds, seen, _touchIds[i]) < 0)
-            {
-                pointers.Enqueue(new PointerEvent(_touchIds[i], PointerPhase.Ended, _touchPositions[i]));
-            }
-        }
-        for (var i = 0; i < seen; i++)
-        {
-            var before = IndexOf(_touchIds, _touchCount, _seenIds[i]);
-            if (before < 0)
-            {
-                pointers.Enqueue(new PointerEvent(_seenIds[i], PointerPhase.Began, _seenPositions[i]));
-            }
-            else if (_touchPositions[before] != _seenPositions[i])
-            {
-                pointers.Enqueue(new PointerEvent(_seenIds[i], PointerPhase.Moved, _seenPositions[i]));
-            }
-        }
-        Array.Copy(_seenIds, _touchIds, seen);
-        Array.Copy(_seenPositions, _touchPositions, seen);
-        _touchCount = seen;
     }
 
-    private void PollKeys(ButtonInput buttons, TextInput text)
+    /// <summary>Lets go of every finger and key the devices hold; nothing is pressed again until it is pressed anew.</summary>
+    private void ReleaseAll(Runtime runtime)
     {
-        // The queue keeps presses that were let go before this poll, which the key state alone loses.
-        Array.Clear(_pressed);
+        Mouse(runtime.Pointers, false, _mousePosition);
+        _touches.ReleaseAll(runtime.Pointers);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            Key(runtime.Buttons, i, false);
+        }
+    }
+
+    private void PollTouches(PointerInput pointers, int height)
+    {
+        var count = Math.Min(Raylib.GetTouchPointCount(), TouchPoints.MaxFingers);
+        for (var i = 0; i < count; i++)
+        {
+            _touchIds[i] = Raylib.GetTouchPointId(i);
+            _touchPositions[i] = ToScreen(Raylib.GetTouchPosition(i), height);
+        }
+        _touches.Update(_touchIds.AsSpan(0, count), _touchPositions.AsSpan(0, count), pointers);
+    }
+
+    private void PollKeyQueue(TextInput text)
+    {
+        Array.Clear(_pressedSincePoll);
         FullScreenPressed = false;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.F11)
-            {
-                FullScreenPressed = true;
-            }
+            FullScreenPressed |= code == (int)KeyboardKey.F11;
             // Editing keys type no character of their own; text fields read them from the typed text.
             if (code == (int)KeyboardKey.Backspace)
             {
@@ -128,32 +197,19 @@ public sealed class DeviceInput
             {
                 text.Enqueue('\n');
             }
-            for (var i = 0; i < Keys.Length; i++)
+            var index = KeyIndex(code);
+            if (index >= 0)
             {
-                _pressed[i] |= (int)Keys[i].Key == code;
-            }
-        }
-        for (var i = 0; i < Keys.Length; i++)
-        {
-            var (key, button) = Keys[i];
-            var down = Raylib.IsKeyDown(key);
-            if (_pressed[i] && !down)
-            {
-                // Pressed and let go between two frames: still a press the game sees.
-                buttons.Tap(button);
-            }
-            else
-            {
-                buttons.Set(button, down);
+                _pressedSincePoll[index] = true;
             }
         }
     }
 
-    private static int IndexOf(int[] ids, int count, int id)
+    private static int KeyIndex(int code)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            if (ids[i] == id)
+            if ((int)Keys[i].Key == code)
             {
                 return i;
             }

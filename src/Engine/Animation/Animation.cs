@@ -130,6 +130,10 @@ public sealed class Animation : Behaviour, IFrameAnimated
 
     protected override void Start()
     {
+        foreach (var s in _states)
+        {
+            s.Player.Prepare();
+        }
         if (playAutomatically && _clip is not null && _playing is null)
         {
             Play(_clip.name);

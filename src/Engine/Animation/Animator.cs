@@ -128,6 +128,15 @@ public sealed class Animator : Behaviour, IFrameAnimated
                 ? (parameters[i].Default != 0f ? 1f : 0f)
                 : parameters[i].Default;
         }
+        // Every state's player is made now, so a state first entered in play allocates nothing.
+        var states = _controller?.states ?? [];
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].motion is { } clip)
+            {
+                _players[states[i]] = new ClipPlayer(gameObject, clip);
+            }
+        }
         if (_controller?.defaultState is { } first)
         {
             Enter(first);

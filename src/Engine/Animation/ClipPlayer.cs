@@ -16,6 +16,8 @@ internal sealed class ClipPlayer
     {
         _owner = owner;
         Clip = clip;
+        // Room for the targets now; they are looked up when the clip first plays.
+        Size(clip.Curves.Count);
     }
 
     public AnimationClip Clip { get; }
@@ -148,8 +150,7 @@ internal sealed class ClipPlayer
     private void Bind(IReadOnlyList<ClipCurve> curves)
     {
         _boundVersion = Clip.Version;
-        _targets = new Transform?[curves.Count];
-        _renderers = new Renderer?[curves.Count];
+        Size(curves.Count);
         for (var i = 0; i < curves.Count; i++)
         {
             var path = curves[i].Path;
@@ -203,6 +204,27 @@ internal sealed class ClipPlayer
         }
     }
 
+    /// <summary>Looks up the clip's targets and event receivers ahead of its first play, so that play allocates nothing.</summary>
+    public void Prepare()
+    {
+        if (_boundVersion != Clip.Version)
+        {
+            Bind(Clip.Curves);
+        }
+        var events = Clip.Events;
+        var components = _owner.Components;
+        for (var e = 0; e < events.Count; e++)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b)
+                {
+                    MethodLookup.FindCall(b.GetType(), events[e].FunctionName);
+                }
+            }
+        }
+    }
+
     private void Dispatch(ClipEvent e)
     {
         var received = false;
@@ -213,25 +235,38 @@ internal sealed class ClipPlayer
             {
                 continue;
             }
-            var method = MethodLookup.Find(b.GetType(), e.FunctionName, null);
-            if (method is null)
+            var call = MethodLookup.FindCall(b.GetType(), e.FunctionName);
+            if (call is null)
             {
                 continue;
             }
             received = true;
             try
             {
-                method.Invoke(b, null);
+                call(b);
             }
-            catch (System.Reflection.TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Exception(ex.InnerException ?? ex, b);
+                Log.Exception(ex, b);
             }
         }
         if (!received && !e.WarnedNoReceiver)
         {
             e.WarnedNoReceiver = true;
             Log.Warning($"Clip '{Clip.name}' on '{_owner.name}' calls '{e.FunctionName}', which no behaviour of the object has.");
+        }
+    }
+
+    private void Size(int count)
+    {
+        if (_targets.Length != count)
+        {
+            _targets = new Transform?[count];
+            _renderers = new Renderer?[count];
+        }
+        else
+        {
+            Array.Clear(_renderers);
         }
     }
 }

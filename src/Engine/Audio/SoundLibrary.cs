@@ -19,6 +19,9 @@ public static class SoundLibrary
     public const string StarLost = "star lost";
     public const string Fanfare = "fanfare";
     public const string Siren = "siren";
+    public const string Water = "water";
+    public const string Sizzle = "sizzle";
+    public const string Knock = "knock";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -37,6 +40,9 @@ public static class SoundLibrary
         new StarLostRecipe(),
         new FanfareRecipe(),
         new SirenRecipe(),
+        new WaterRecipe(),
+        new SizzleRecipe(),
+        new KnockRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

@@ -18,12 +18,23 @@ public static class Application
     public static string systemLanguage => Runtime.Current.Device.Language;
 
     /// <summary>Development builds show developer tools; set by the build configuration.</summary>
-    public static bool isDevelopmentBuild { get; set; }
+    public static bool isDevelopmentBuild
+    {
+        get => Build.IsDevelopment;
+        set => Build.IsDevelopment = value;
+    }
 
     /// <summary>The frame rate the game asks its host for; the window host paces its frames by it.</summary>
     public static int targetFrameRate
     {
         get => Runtime.Current.TargetFrameRate;
         set => Runtime.Current.TargetFrameRate = value;
+    }
+
+    private static BuildKind Build => Runtime.Current.Service(static () => new BuildKind());
+
+    private sealed class BuildKind
+    {
+        public bool IsDevelopment;
     }
 }

@@ -258,6 +258,12 @@ public abstract class Behaviour : Component
         return Runtime.Current.Routines.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
     }
 
+    /// <summary>
+    /// Starts a pooled routine body under a name: nothing is allocated, and no handle is given out, so
+    /// it is stopped by that name; the body's <see cref="IPooledRoutine.Return"/> is called once it is over.
+    /// </summary>
+    public void StartCoroutine(string name, IPooledRoutine body) => Runtime.Current.Routines.StartPooled(this, body, name);
+
     public void StopCoroutine(string methodName) => Runtime.Current.Routines.StopByName(this, methodName);
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
@@ -266,6 +272,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls this component's own operation of that name after a delay in game seconds.</summary>
     public void Invoke(string methodName, float time) => Runtime.Current.Invokes.Schedule(this, methodName, time, -1f);
+
+    /// <summary>A delayed call of a delegate the behaviour keeps in a field: no lookup by name and nothing allocated per call.</summary>
+    public void Invoke(Action call, float time) => Runtime.Current.Invokes.Schedule(this, call, time);
+
+    public bool IsInvoking(Action call) => Runtime.Current.Invokes.IsPending(this, call);
 
     public void InvokeRepeating(string methodName, float time, float repeatRate) =>
         Runtime.Current.Invokes.Schedule(this, methodName, time, Math.Max(repeatRate, 0.0001f));

@@ -4,20 +4,9 @@ namespace TruckSandbox.Engine;
 public static class Layers
 {
     public const int Count = 32;
-    private static readonly string[] Names = new string[Count];
 
-    static Layers() => Reset();
-
-    /// <summary>The engine's built-in names; the game names its own layers at start.</summary>
-    public static void Reset()
-    {
-        Array.Fill(Names, "");
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
-    }
+    // Named per process: the game names its own layers when it starts.
+    private static string[] Names => Runtime.Current.Service(static () => new LayerNames()).Values;
 
     public static void SetName(int layer, string name)
     {
@@ -29,9 +18,10 @@ public static class Layers
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
+        var names = Names;
         for (var i = 0; i < Count; i++)
         {
-            if (Names[i].Length > 0 && Names[i] == name)
+            if (names[i].Length > 0 && names[i] == name)
             {
                 return i;
             }
@@ -54,5 +44,20 @@ public static class Layers
             }
         }
         return mask;
+    }
+
+    private sealed class LayerNames
+    {
+        public readonly string[] Values = new string[Count];
+
+        public LayerNames()
+        {
+            Array.Fill(Values, "");
+            Values[0] = "Default";
+            Values[1] = "TransparentFX";
+            Values[2] = "Ignore Raycast";
+            Values[4] = "Water";
+            Values[5] = "UI";
+        }
     }
 }

@@ -9,14 +9,17 @@ public sealed class Runtime
     private static Runtime? _current;
     private readonly List<IFixedStepper> _steppers = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Lock _servicesLock = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly List<IAfterUpdateService> _afterUpdateServices = new();
     private bool _afterUpdateUnsorted;
     private double _accumulator;
+    private (int Width, int Height) _toldScreenSize = (Screen.DefaultWidth, Screen.DefaultHeight);
 
     private Runtime(RuntimeOptions options)
     {
         DataDirectory = options.DataDirectory;
+        CacheDirectory = options.CacheDirectory;
         Random = new Random(options.Seed);
         Log = new EngineLog(() => (Time.FrameCount, Time.Time));
         if (options.Console is not null)
@@ -61,8 +64,14 @@ public sealed class Runtime
     /// <summary>The sound device; null until a window host sets one, and then everything is silent.</summary>
     public IAudioOutput? AudioOutput { get; set; }
 
-    /// <summary>The screen in pixels; the window sets it when it opens or is resized.</summary>
+    /// <summary>
+    /// The screen in pixels; the window sets it when it opens or is resized. A change is told to
+    /// <see cref="ScreenSizeChanged"/> at the start of the next frame, once however often it was set.
+    /// </summary>
     public (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
+
+    /// <summary>Raised at the start of a frame when the screen's size has changed since the last one; layouts place themselves again.</summary>
+    public event Action? ScreenSizeChanged;
 
     /// <summary>Whether the game wants full screen; a window host follows it and flips it on its own full-screen key.</summary>
     public bool FullScreen { get; set; }
@@ -75,6 +84,9 @@ public sealed class Runtime
     public DeviceInfo Device { get; }
 
     public string DataDirectory { get; }
+
+    /// <summary>The user's cache directory of the game, or null when nothing is to be kept.</summary>
+    public string? CacheDirectory { get; }
 
     public bool QuitRequested { get; private set; }
 
@@ -93,8 +105,6 @@ public sealed class Runtime
     public static Runtime Start(RuntimeOptions options)
     {
         _current?.Shutdown();
-        Layers.Reset();
-        GestureInput.ResetForNewProcess();
         _current = new Runtime(options);
         return _current;
     }
@@ -102,26 +112,30 @@ public sealed class Runtime
     /// <summary>
     /// The process's one service of a type, made on first use. Services are dropped with the process,
     /// so each test starts with fresh ones; those that are <see cref="IFrameService"/>s run every frame.
+    /// Made once even when first asked for by several threads at the same time.
     /// </summary>
     public T Service<T>(Func<T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var existing))
+        lock (_servicesLock)
         {
-            return (T)existing;
+            if (_services.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
+            var made = create();
+            _services[typeof(T)] = made;
+            if (made is IFrameService frameService)
+            {
+                _frameServices.Add(frameService);
+            }
+            if (made is IAfterUpdateService afterUpdate)
+            {
+                // One made during the pass runs at its end this frame and takes its place from the next.
+                _afterUpdateServices.Add(afterUpdate);
+                _afterUpdateUnsorted = true;
+            }
+            return made;
         }
-        var made = create();
-        _services[typeof(T)] = made;
-        if (made is IFrameService frameService)
-        {
-            _frameServices.Add(frameService);
-        }
-        if (made is IAfterUpdateService afterUpdate)
-        {
-            // One made during the pass runs at its end this frame and takes its place from the next.
-            _afterUpdateServices.Add(afterUpdate);
-            _afterUpdateUnsorted = true;
-        }
-        return made;
     }
 
     public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);
@@ -149,6 +163,7 @@ public sealed class Runtime
         {
             _frameServices[i].BeginFrame();
         }
+        TellScreenSize();
         Scenes.BuildInBackground();
         Objects.RunStarts();
         RunPhysicsSteps();
@@ -175,6 +190,32 @@ public sealed class Runtime
     }
 
     internal void RequestQuit() => QuitRequested = true;
+
+    private void TellScreenSize()
+    {
+        if (ScreenSize == _toldScreenSize)
+        {
+            return;
+        }
+        _toldScreenSize = ScreenSize;
+        var listeners = ScreenSizeChanged;
+        if (listeners is null)
+        {
+            return;
+        }
+        // One listener that fails must not leave the others laid out for the old size.
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Error, $"Laying out for the {ScreenSize.Width} × {ScreenSize.Height} screen failed: {e}");
+            }
+        }
+    }
 
     /// <summary>Ends the process: behaviours hear it is quitting, preferences are written, the log is closed.</summary>
     public void Shutdown()

@@ -13,6 +13,8 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private bool _worldDirty = true;
 
     internal Transform()
     {
@@ -31,34 +33,52 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
     }
 
+    /// <summary>Kept until this transform or one above it moves, so reading it does not rebuild the parent chain.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _world = _parent is null ? local : local * _parent.localToWorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
         }
     }
 
     public Vector3 position
     {
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
@@ -123,12 +143,16 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        // Segment by segment without splitting, so a lookup allocates nothing.
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.name == part)
+                if (part.SequenceEqual(child.name))
                 {
                     next = child;
                     break;
@@ -139,8 +163,12 @@ public sealed class Transform : Component
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public void SetParent(Transform? newParent, bool worldPositionStays)
@@ -160,12 +188,13 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        Moved();
         if (worldPositionStays)
         {
             position = worldPosition;
             rotation = worldRotation;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
-            _localScale = SafeDivide(worldScale, parentScale);
+            localScale = SafeDivide(worldScale, parentScale);
         }
         gameObject.OnParentChanged();
     }
@@ -185,6 +214,21 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Moved();
+    }
+
+    // A transform whose matrix is stale has stale descendants already, so the walk stops there.
+    private void Moved()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].Moved();
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -11,6 +11,7 @@ public sealed class DrawList
     private List<DrawCommand> _screen = new();
     private List<DrawCommand> _screenScratch = new();
     private DrawSortKey[] _keys = new DrawSortKey[64];
+    private readonly TextureGrouping _grouping = new();
     private int _passCount;
     private List<DrawCommand>? _current;
 
@@ -37,6 +38,45 @@ public sealed class DrawList
         {
             yield return c;
         }
+    }
+
+    /// <summary>
+    /// The screen rectangle (pixels from the bottom-left) covered by what an object and its children
+    /// drew on the screen in this frame; false when none of it is on the screen.
+    /// </summary>
+    public bool TryGetScreenBounds(GameObject root, out Rect bounds)
+    {
+        bounds = default;
+        var found = false;
+        for (var i = 0; i < _passCount; i++)
+        {
+            var pass = _passes[i];
+            foreach (var c in pass.Commands)
+            {
+                Grow(c, pass.Camera, root, ref bounds, ref found);
+            }
+        }
+        foreach (var c in _screen)
+        {
+            Grow(c, null, root, ref bounds, ref found);
+        }
+        return found;
+    }
+
+    private static void Grow(in DrawCommand command, Camera? camera, GameObject root, ref Rect bounds, ref bool found)
+    {
+        if (command.Owner is not Component owner || !owner.transform.IsChildOf(root.transform))
+        {
+            return;
+        }
+        var r = command.ScreenBounds(camera);
+        // What its camera does not show (a far-off window under a camera that sees every layer) is not on the screen.
+        if (r.xMax < 0f || r.yMax < 0f || r.xMin > Screen.width || r.yMin > Screen.height)
+        {
+            return;
+        }
+        bounds = found ? Rect.MinMax(MathF.Min(bounds.xMin, r.xMin), MathF.Min(bounds.yMin, r.yMin), MathF.Max(bounds.xMax, r.xMax), MathF.Max(bounds.yMax, r.yMax)) : r;
+        found = true;
     }
 
     internal void Build(List<Renderer> renderers, List<Camera> cameras)
@@ -68,7 +108,7 @@ public sealed class DrawList
                     r.Emit(this);
                 }
             }
-            pass.Sort(ref _keys);
+            pass.Sort(ref _keys, _grouping);
         }
         _current = null;
         foreach (var r in renderers)
@@ -108,7 +148,8 @@ public sealed class DrawList
         scratch.Clear();
         if (scratch.Capacity < count)
         {
-            scratch.Capacity = count;
+            // Doubled, so a scene whose command count creeps up does not grow the list every frame.
+            scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
         }
         for (var i = 0; i < count; i++)
         {
@@ -132,6 +173,10 @@ public sealed class DrawList
             _commands.Clear();
         }
 
-        internal void Sort(ref DrawSortKey[] keys) => SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
+        internal void Sort(ref DrawSortKey[] keys, TextureGrouping grouping)
+        {
+            SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
+            grouping.Group(ref _commands, ref _scratch);
+        }
     }
 }

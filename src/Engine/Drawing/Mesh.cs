@@ -14,4 +14,10 @@ public sealed class Mesh
     public Color[] colors = [];
 
     public int[] triangles = [];
+
+    /// <summary>For a skinned mesh, one per vertex: the bones that carry it.</summary>
+    public BoneWeight[] boneWeights = [];
+
+    /// <summary>For a skinned mesh, one per bone: from the mesh's space to the bone's, as they were when bound.</summary>
+    public Matrix4x4[] bindposes = [];
 }

@@ -17,6 +17,19 @@ public sealed class Texture2D : EngineObject
         LoadedResources.Add(this);
     }
 
+    /// <summary>A texture that takes over pixels made elsewhere (an atlas drawn on a worker) instead of copying them.</summary>
+    internal Texture2D(int width, int height, byte[] pixels, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height * 4);
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        this.name = name;
+        LoadedResources.Add(this);
+    }
+
     public int Width { get; }
 
     public int Height { get; }

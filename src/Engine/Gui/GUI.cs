@@ -11,10 +11,20 @@ public static partial class GUI
     private static readonly GUIStyle Plain = new();
 
     /// <summary>Controls drawn with a smaller depth are on top of those drawn with a larger one.</summary>
-    public static int depth { get; set; }
+    public static int depth
+    {
+        get => Pen.Depth;
+        set => Pen.Depth = value;
+    }
 
     /// <summary>Tints everything drawn after it is set.</summary>
-    public static Color color { get; set; } = Color.White;
+    public static Color color
+    {
+        get => Pen.Color;
+        set => Pen.Color = value;
+    }
+
+    private static PenState Pen => Runtime.Current.Service(static () => new PenState());
 
     /// <summary>A picture stretched over a rectangle.</summary>
     public static void DrawTexture(Rect position, Texture2D? image)
@@ -66,8 +76,20 @@ public static partial class GUI
                 pressed = true;
             }
         }
-        DrawControl(position, image, text, style, pressed && style.active.background is not null ? style.active : style.normal);
+        var look = pressed ? Scaled(position, style.pressedScale) : position;
+        DrawControl(look, image, text, style, pressed && style.active.background is not null ? style.active : style.normal);
         return clicked;
+    }
+
+    private static Rect Scaled(Rect position, float scale)
+    {
+        if (scale == 1f)
+        {
+            return position;
+        }
+        var size = position.size * scale;
+        var at = position.center - (size / 2f);
+        return new Rect(at.X, at.Y, size.X, size.Y);
     }
 
     /// <summary>A screen point (pixels from the bottom-left) as a GUI point (from the top-left).</summary>
@@ -115,5 +137,12 @@ public static partial class GUI
             Tint = tint,
             SortingOrder = -depth,
         });
+    }
+
+    // Where a frame's OnGUI calls left depth and tint; a new process starts from the defaults.
+    private sealed class PenState
+    {
+        public int Depth;
+        public Color Color = Color.White;
     }
 }

@@ -14,4 +14,7 @@ public sealed class GUIStyle
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
     public bool bold = true;
+
+    /// <summary>While pressed the control is drawn this much of its size about its centre (0.9 squashes it a little).</summary>
+    public float pressedScale = 1f;
 }

@@ -1,8 +1,10 @@
 namespace TruckSandbox.Engine;
 
 /// <summary>
-/// Named buttons that devices press and release ("Left", "Right", "Light", "Back"): hosts set
-/// them as keys go down and up, and each frame tells which went down or up since the last.
+/// Named buttons that devices press and release ("Left", "Right", "Light", "Back"): hosts queue
+/// each press and release as it comes, and each frame tells which went down or up since the last.
+/// A button changes at most once a frame, so a press and release that came between two frames is
+/// seen down for one frame and up on the next, and nothing queued is ever lost.
 /// </summary>
 public sealed class ButtonInput
 {
@@ -11,48 +13,72 @@ public sealed class ButtonInput
     public const string Light = "Light";
     public const string Back = "Back";
 
-    private readonly Dictionary<string, bool> _wanted = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (bool Held, bool Down, bool Up)> _frame = new(StringComparer.Ordinal);
-    private readonly List<string> _scratch = new();
-    private readonly List<string> _pendingRelease = new();
+    private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
+    private readonly List<(State Button, bool Down)> _queue = new();
+    private readonly List<(State Button, bool Down)> _carry = new();
 
-    /// <summary>A device (or test script) reports a button's state; it is seen from the next frame.</summary>
-    public void Set(string button, bool down) => _wanted[button] = down;
+    /// <summary>A device (or test script) presses or releases a button; it is seen from the next frame.</summary>
+    public void Set(string button, bool down) => _queue.Add((StateOf(button), down));
 
-    /// <summary>A press and release within one frame still counts as a press seen for a frame.</summary>
+    /// <summary>A press and release at once: seen down for a frame, then up.</summary>
     public void Tap(string button)
     {
         Set(button, true);
-        _pendingRelease.Add(button);
+        Set(button, false);
     }
 
-    public bool Held(string button) => _frame.TryGetValue(button, out var s) && s.Held;
+    public bool Held(string button) => _states.TryGetValue(button, out var s) && s.Held;
 
-    public bool WentDown(string button) => _frame.TryGetValue(button, out var s) && s.Down;
+    public bool WentDown(string button) => _states.TryGetValue(button, out var s) && s.Down;
 
-    public bool WentUp(string button) => _frame.TryGetValue(button, out var s) && s.Up;
+    public bool WentUp(string button) => _states.TryGetValue(button, out var s) && s.Up;
 
     internal void BeginFrame()
     {
-        _scratch.Clear();
-        _scratch.AddRange(_frame.Keys);
-        foreach (var key in _wanted.Keys)
+        foreach (var s in _states.Values)
         {
-            if (!_frame.ContainsKey(key))
+            s.Down = s.Up = s.Waiting = false;
+        }
+        _queue.InsertRange(0, _carry);
+        _carry.Clear();
+        foreach (var (button, down) in _queue)
+        {
+            // A button that already changed this frame keeps the rest of its presses in order for the next.
+            if (button.Waiting || button.Down || button.Up)
             {
-                _scratch.Add(key);
+                button.Waiting = true;
+                _carry.Add((button, down));
+                continue;
+            }
+            if (down != button.Held)
+            {
+                button.Held = down;
+                button.Down = down;
+                button.Up = !down;
             }
         }
-        foreach (var key in _scratch)
+        _queue.Clear();
+    }
+
+    private State StateOf(string button)
+    {
+        if (!_states.TryGetValue(button, out var state))
         {
-            var was = _frame.TryGetValue(key, out var s) && s.Held;
-            var now = _wanted.TryGetValue(key, out var w) && w;
-            _frame[key] = (now, now && !was, was && !now);
+            state = new State();
+            _states[button] = state;
         }
-        foreach (var key in _pendingRelease)
-        {
-            _wanted[key] = false;
-        }
-        _pendingRelease.Clear();
+        return state;
+    }
+
+    private sealed class State
+    {
+        public bool Held { get; set; }
+
+        public bool Down { get; set; }
+
+        public bool Up { get; set; }
+
+        /// <summary>Some of its presses wait for the next frame.</summary>
+        public bool Waiting { get; set; }
     }
 }

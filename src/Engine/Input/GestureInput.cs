@@ -5,7 +5,8 @@ namespace TruckSandbox.Engine;
 /// <summary>
 /// The scene's gesture recognizer. For every finger it reports a touch start, a touch down every frame
 /// the finger is on the screen (the first in the frame it lands, with an action time of 0), a touch up,
-/// and a simple tap when a short touch that hardly moved is lifted. Handlers are class-wide events.
+/// and a simple tap when a short touch that hardly moved is lifted. Handlers are class-wide events of
+/// the process.
 /// </summary>
 public sealed class GestureInput : Behaviour
 {
@@ -19,16 +20,36 @@ public sealed class GestureInput : Behaviour
 
     public delegate void TouchHandler(TouchGesture gesture);
 
-    public static event TouchHandler? On_TouchStart;
+    public static event TouchHandler? On_TouchStart
+    {
+        add => Shared.TouchStart += value;
+        remove => Shared.TouchStart -= value;
+    }
 
-    public static event TouchHandler? On_TouchDown;
+    public static event TouchHandler? On_TouchDown
+    {
+        add => Shared.TouchDown += value;
+        remove => Shared.TouchDown -= value;
+    }
 
-    public static event TouchHandler? On_TouchUp;
+    public static event TouchHandler? On_TouchUp
+    {
+        add => Shared.TouchUp += value;
+        remove => Shared.TouchUp -= value;
+    }
 
-    public static event TouchHandler? On_SimpleTap;
+    public static event TouchHandler? On_SimpleTap
+    {
+        add => Shared.SimpleTap += value;
+        remove => Shared.SimpleTap -= value;
+    }
 
     /// <summary>The recognizer of the open scene, if it has one.</summary>
-    public static GestureInput? Instance { get; private set; }
+    public static GestureInput? Instance
+    {
+        get => Shared.Instance;
+        private set => Shared.Instance = value;
+    }
 
     /// <summary>Layers whose objects can be picked; all but "IgnoreGestureInput" by default.</summary>
     public int pickableLayers = ~0;
@@ -40,10 +61,18 @@ public sealed class GestureInput : Behaviour
     public bool autoUpdatePickedCamera;
 
     /// <summary>How objects under a finger are found: the nearest collider, unless a test says otherwise.</summary>
-    public static ITouchPicker? Picker { get; set; } = new ColliderTouchPicker();
+    public static ITouchPicker? Picker
+    {
+        get => Shared.Picker;
+        set => Shared.Picker = value;
+    }
 
     /// <summary>Switches the whole recognizer on or off (while off, fingers are forgotten and nothing is reported).</summary>
-    public static bool isEnabled { get; private set; } = true;
+    public static bool isEnabled
+    {
+        get => Shared.Enabled;
+        private set => Shared.Enabled = value;
+    }
 
     public int CameraCount => _cameras.Count;
 
@@ -61,15 +90,6 @@ public sealed class GestureInput : Behaviour
     public void AddCamera(Camera camera) => _cameras.Add(camera);
 
     public void ClearCameras() => _cameras.Clear();
-
-    /// <summary>Forgets every handler and switch: a fresh process starts with none.</summary>
-    public static void ResetForNewProcess()
-    {
-        On_TouchStart = On_TouchDown = On_TouchUp = On_SimpleTap = null;
-        Instance = null;
-        Picker = new ColliderTouchPicker();
-        isEnabled = true;
-    }
 
     protected override void Awake()
     {
@@ -102,17 +122,18 @@ public sealed class GestureInput : Behaviour
             return;
         }
         var pointers = Runtime.Current.Pointers.Active;
+        // By index: the list is seen through an interface, whose enumerator would be boxed every frame.
         var count = 0;
-        foreach (var p in pointers)
+        for (var i = 0; i < pointers.Count; i++)
         {
-            if (p.Phase != PointerPhase.Ended)
+            if (pointers[i].Phase != PointerPhase.Ended)
             {
                 count++;
             }
         }
-        foreach (var p in pointers)
+        for (var i = 0; i < pointers.Count; i++)
         {
-            Report(p, count);
+            Report(pointers[i], count);
         }
     }
 
@@ -127,24 +148,26 @@ public sealed class GestureInput : Behaviour
             return; // landed while the recognizer was off
         }
         Fill(pointer, finger, touchCount);
+        var shared = Shared;
         switch (pointer.Phase)
         {
             case PointerPhase.Began:
-                On_TouchStart?.Invoke(_gesture);
-                On_TouchDown?.Invoke(_gesture);
+                shared.TouchStart?.Invoke(_gesture);
+                shared.TouchDown?.Invoke(_gesture);
                 break;
             case PointerPhase.Moved:
             case PointerPhase.Stationary:
                 finger.Travel = Math.Max(finger.Travel, Vector2.Distance(finger.Start, pointer.Position));
-                On_TouchDown?.Invoke(_gesture);
+                _fingers[pointer.Id] = finger;
+                shared.TouchDown?.Invoke(_gesture);
                 break;
             case PointerPhase.Ended:
                 finger.Travel = Math.Max(finger.Travel, Vector2.Distance(finger.Start, pointer.Position));
                 _fingers.Remove(pointer.Id);
-                On_TouchUp?.Invoke(_gesture);
+                shared.TouchUp?.Invoke(_gesture);
                 if (_gesture.actionTime <= TapMaxSeconds && finger.Travel <= TapMaxTravelPixels)
                 {
-                    On_SimpleTap?.Invoke(_gesture);
+                    shared.SimpleTap?.Invoke(_gesture);
                 }
                 break;
         }
@@ -208,12 +231,27 @@ public sealed class GestureInput : Behaviour
         }
     }
 
-    private sealed class Finger(int index, Vector2 start)
+    private static Handlers Shared => Runtime.Current.Service(static () => new Handlers());
+
+    // A fresh process starts with no handlers, no recognizer, the collider picker and reporting on.
+    private sealed class Handlers
     {
-        public int Index { get; } = index;
+        public TouchHandler? TouchStart;
+        public TouchHandler? TouchDown;
+        public TouchHandler? TouchUp;
+        public TouchHandler? SimpleTap;
+        public GestureInput? Instance;
+        public ITouchPicker? Picker = new ColliderTouchPicker();
+        public bool Enabled = true;
+    }
 
-        public Vector2 Start { get; } = start;
+    // A value, so a finger landing costs no allocation.
+    private struct Finger(int index, Vector2 start)
+    {
+        public readonly int Index = index;
 
-        public float Travel { get; set; }
+        public readonly Vector2 Start = start;
+
+        public float Travel;
     }
 }

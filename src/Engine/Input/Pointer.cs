@@ -7,18 +7,15 @@ public sealed class Pointer
 {
     internal Pointer(int id, Vector2 position, double startTime)
     {
-        Id = id;
-        Position = position;
-        StartPosition = position;
-        StartTime = startTime;
+        Land(id, position, startTime);
     }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public Vector2 Position { get; internal set; }
 
     /// <summary>Where the finger landed.</summary>
-    public Vector2 StartPosition { get; }
+    public Vector2 StartPosition { get; private set; }
 
     /// <summary>The move since the previous frame.</summary>
     public Vector2 DeltaPosition { get; internal set; }
@@ -26,5 +23,16 @@ public sealed class Pointer
     public PointerPhase Phase { get; internal set; } = PointerPhase.Began;
 
     /// <summary>Game time at which the finger landed.</summary>
-    public double StartTime { get; }
+    public double StartTime { get; private set; }
+
+    /// <summary>Starts the record over for a finger that has just landed.</summary>
+    internal void Land(int id, Vector2 position, double startTime)
+    {
+        Id = id;
+        Position = position;
+        StartPosition = position;
+        DeltaPosition = default;
+        Phase = PointerPhase.Began;
+        StartTime = startTime;
+    }
 }

@@ -15,6 +15,8 @@ internal sealed class ParticleRunner : IAfterUpdateService
 
     public int AfterUpdateOrder => Order;
 
+    public ParticleArrayPool Arrays { get; } = new();
+
     /// <summary>What particles collide with besides their plane: the 2D physics world unless set otherwise.</summary>
     public IParticleCollisionWorld? CollisionWorld { get; set; } = World2D.Current;
 

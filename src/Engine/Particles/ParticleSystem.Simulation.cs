@@ -87,9 +87,11 @@ public sealed partial class ParticleSystem
     private void Spawn(int count, Vector3 position, Quaternion rotation)
     {
         var max = Math.Max(maxParticles, 0);
-        if (_particles.Length < max)
+        var wanted = Math.Min(max, _count + count);
+        if (_particles.Length < wanted)
         {
-            Array.Resize(ref _particles, max);
+            // A rate raised in play outgrew the array taken at enable.
+            Grow(ParticleRunner.Current.Arrays, wanted);
         }
         _random ??= GameRandom.NewGenerator();
         var local = simulationSpace == ParticleSpace.Local;

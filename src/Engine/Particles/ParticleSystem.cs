@@ -167,10 +167,59 @@ public sealed partial class ParticleSystem : Renderer
         }
     }
 
-    protected override void OnEnable() => ParticleRunner.Current.Add(this);
+    protected override void OnEnable()
+    {
+        var runner = ParticleRunner.Current;
+        runner.Add(this);
+        Reserve(runner.Arrays);
+    }
+
+    protected override void OnDestroy()
+    {
+        ParticleRunner.Current.Arrays.Return(_particles);
+        _particles = [];
+        _count = 0;
+    }
+
+    // Taken while the scene builds, so the first burst in play finds its room ready.
+    private void Reserve(ParticleArrayPool pool)
+    {
+        _random ??= GameRandom.NewGenerator();
+        var expected = ExpectedCount();
+        if (_particles.Length < expected)
+        {
+            Grow(pool, expected);
+        }
+    }
+
+    /// <summary>How many particles the system can hold at once with its rate, lifetime and bursts, within its maximum.</summary>
+    private int ExpectedCount()
+    {
+        var bursts = emission.bursts;
+        var fromBursts = 0;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            fromBursts += bursts[i].count;
+        }
+        var fromRate = (int)MathF.Ceiling(Math.Max(emission.rateOverTime, 0f) * Math.Max(startLifetime.max, startLifetime.min));
+        return Math.Min(Math.Max(maxParticles, 0), fromRate + fromBursts + 1);
+    }
+
+    private void Grow(ParticleArrayPool pool, int length)
+    {
+        var bigger = pool.Rent(length);
+        Array.Copy(_particles, bigger, _count);
+        if (_particles.Length > 0)
+        {
+            pool.Return(_particles);
+        }
+        _particles = bigger;
+    }
 
     protected override void Start()
     {
+        // Again, for bursts and rates set after the component was added.
+        Reserve(ParticleRunner.Current.Arrays);
         if (playOnAwake && !_toldToPlayOrStop)
         {
             Play();

@@ -115,8 +115,17 @@ internal sealed class PhysicsShape
                 f.IsSensor = trigger;
                 Body!.MassDirty = true;
             }
-            f.Friction = Source.Friction;
-            f.Restitution = Source.Bounciness;
+            // Written only on a change: most steps change no material.
+            var friction = Source.Friction;
+            if (f.Friction != friction)
+            {
+                f.Friction = friction;
+            }
+            var bounciness = Source.Bounciness;
+            if (f.Restitution != bounciness)
+            {
+                f.Restitution = bounciness;
+            }
         }
         if (usesDepth)
         {

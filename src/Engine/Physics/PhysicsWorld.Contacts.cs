@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace TruckSandbox.Engine;
 
@@ -69,24 +68,18 @@ internal abstract partial class PhysicsWorld
             {
                 continue;
             }
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            var trigger = fa.IsSensor || fb.IsSensor;
-            if (!trigger && !c.Enabled)
+            // Only solid pairs: the filter keeps sensors out of the solver.
+            if (!c.Enabled)
             {
                 continue;
             }
-            var a = (PhysicsShape)fa.Tag;
-            var b = (PhysicsShape)fb.Tag;
+            var a = (PhysicsShape)c.FixtureA.Tag;
+            var b = (PhysicsShape)c.FixtureB.Tag;
             if (!Allowed(a, b))
             {
                 continue;
             }
-            var pair = _tracker.Touch(a, b, trigger, StepCount);
-            if (trigger)
-            {
-                continue;
-            }
+            var pair = _tracker.Touch(a, b, false, StepCount);
             c.GetWorldManifold(out var normal, out var points);
             var n = PhysicsMath.ToNumerics(normal);
             pair.Normal = pair.A == a ? n : -n;
@@ -98,21 +91,26 @@ internal abstract partial class PhysicsWorld
         OverlapTriggers();
     }
 
-    /// <summary>The solver pairs nothing without a dynamic body; triggers on other bodies look for overlaps themselves.</summary>
+    /// <summary>
+    /// Triggers look for their overlaps themselves, after the solver: Aether pairs nothing without a
+    /// dynamic body, and its sensor contacts would allocate on every step.
+    /// </summary>
     private void OverlapTriggers()
     {
         for (var i = 0; i < _shapes.Count; i++)
         {
             var shape = _shapes[i];
-            if (!shape.Source.IsTrigger || shape.Body is not { Type: not RigidbodyType2D.Dynamic, Aether: not null })
+            if (!shape.Source.IsTrigger || shape.Body is not { Aether.Enabled: true })
             {
                 continue;
             }
             _queryShape = shape;
+            // The box from the body's transform now: a fixture's stored box may lag a body moved by hand.
+            shape.Body.Aether.GetTransform(out var xf);
             for (var f = 0; f < shape.Fixtures.Count; f++)
             {
                 _queryFixture = shape.Fixtures[f];
-                _queryFixture.GetAABB(out var box, 0);
+                _queryFixture.Shape.ComputeAABB(out var box, ref xf, 0);
                 Aether.QueryAABB(_overlapCallback, ref box);
             }
         }
@@ -125,7 +123,7 @@ internal abstract partial class PhysicsWorld
         var self = _queryShape;
         var shape = (PhysicsShape)other.Tag;
         var body = shape.Body;
-        if (body is null || body == self.Body || body.Type == RigidbodyType2D.Dynamic)
+        if (body is null || body == self.Body)
         {
             return true;
         }
@@ -136,7 +134,7 @@ internal abstract partial class PhysicsWorld
         }
         self.Body.Aether!.GetTransform(out var xfA);
         body.Aether!.GetTransform(out var xfB);
-        if (AetherCollision.TestOverlap(_queryFixture.Shape, 0, other.Shape, 0, ref xfA, ref xfB))
+        if (ShapeOverlap.Test(_queryFixture.Shape, xfA, other.Shape, xfB))
         {
             _tracker.Touch(self, shape, true, StepCount);
         }

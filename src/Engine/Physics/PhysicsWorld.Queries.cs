@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -123,7 +122,7 @@ internal abstract partial class PhysicsWorld
         }
         fixture.Body.GetTransform(out var xf);
         var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
-        if (AetherCollision.TestOverlap(_probeCircle, 0, fixture.Shape, 0, ref identity, ref xf))
+        if (ShapeOverlap.Test(_probeCircle, identity, fixture.Shape, xf))
         {
             _results.Add(shape);
         }

@@ -347,7 +347,8 @@ internal abstract partial class PhysicsWorld : IFixedStepper
 
     private readonly record struct PendingChange(ChangeKind Kind, PhysicsBody? Body, PhysicsShape? Shape, JointCore? Joint);
 
-    private bool Filter(Fixture a, Fixture b) => Allowed((PhysicsShape)a.Tag, (PhysicsShape)b.Tag);
+    // Aether would test a sensor's contact with an overlap test that allocates every step; the runtime's own pass finds trigger pairs instead.
+    private bool Filter(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor && Allowed((PhysicsShape)a.Tag, (PhysicsShape)b.Tag);
 
     private void PreSolve(Contact contact, ref Manifold oldManifold)
     {

@@ -80,14 +80,19 @@ public sealed class SceneDirector
     /// <summary>Work of the frame's start: a background load builds its scene.</summary>
     internal void BuildInBackground()
     {
-        if (_background is not { Staged: null } op)
+        if (_background is not { } op)
         {
             return;
         }
-        var staging = new Scene(op.SceneName, op.BuildIndex, true);
-        op.Staged = staging;
-        Build(op.BuildIndex, staging);
-        op.progress = 0.9f;
+        if (op.Staged is null)
+        {
+            var staging = new Scene(op.SceneName, op.BuildIndex, true);
+            op.Staged = staging;
+            Build(op.BuildIndex, staging);
+        }
+        // The scene's art is drawn on a worker meanwhile; the operation reaches 0.9 once it is all in.
+        var art = ArtWork.Current;
+        op.progress = art.IsIdle ? 0.9f : 0.9f * Math.Min(art.Progress, 0.99f);
     }
 
     /// <summary>The end-of-frame point where scenes are replaced.</summary>
@@ -107,6 +112,8 @@ public sealed class SceneDirector
         }
         else if (_background is { Staged: not null, allowSceneActivation: true } op)
         {
+            // Waits here only if the worker is slower than the loading scene, so the frame a scene opens never depends on it.
+            ArtWork.Current.FinishAll();
             _background = null;
             Activate(op.Staged);
             op.progress = 1f;

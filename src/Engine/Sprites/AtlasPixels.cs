@@ -7,16 +7,15 @@ internal static class AtlasPixels
     /// Copies a picture to (x, y) and repeats its outer rows and columns into the padding around it,
     /// so filtering at the picture's edge samples its own colours, never a neighbour's.
     /// </summary>
-    public static void Blit(RasterImage image, Texture2D atlas, int x, int y, int padding)
+    public static void Blit(RasterImage image, byte[] dst, int atlasWidth, int atlasHeight, int x, int y, int padding)
     {
-        var dst = atlas.Pixels;
         var src = image.Pixels;
         var rowBytes = image.Width * 4;
-        var atlasRow = atlas.Width * 4;
+        var atlasRow = atlasWidth * 4;
         for (var row = -padding; row < image.Height + padding; row++)
         {
             var ty = y + row;
-            if (ty < 0 || ty >= atlas.Height)
+            if (ty < 0 || ty >= atlasHeight)
             {
                 continue;
             }
@@ -29,7 +28,7 @@ internal static class AtlasPixels
                 {
                     Buffer.BlockCopy(src, sy * rowBytes, dst, dstRow + ((x - p) * 4), 4);
                 }
-                if (x + image.Width - 1 + p < atlas.Width)
+                if (x + image.Width - 1 + p < atlasWidth)
                 {
                     Buffer.BlockCopy(src, (sy * rowBytes) + rowBytes - 4, dst, dstRow + ((x + image.Width - 1 + p) * 4), 4);
                 }

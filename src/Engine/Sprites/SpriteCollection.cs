@@ -5,8 +5,9 @@ namespace TruckSandbox.Engine;
 /// <summary>
 /// Sprites made from SVG art, rasterized at the platform's scale ("1x"/"2x") and packed into as few
 /// atlas textures as fit, so a scene draws with few texture switches. Sprite ids are indices in name
-/// order. The atlases are run-time resources named "sprites:…": when the loading scene frees them,
-/// the collection rasterizes again on next use.
+/// order. The atlases are made on a worker (or read from the disk cache) and taken in on a later
+/// frame, or at once when a sprite's pixels are asked for first. They are run-time resources named
+/// "sprites:…": when the loading scene frees them, the collection rasterizes again on next use.
 /// </summary>
 public sealed class SpriteCollection
 {
@@ -17,6 +18,7 @@ public sealed class SpriteCollection
     private readonly Sprite[] _sprites;
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
     private Texture2D[] _atlases = [];
+    private AtlasBuild? _build;
 
     internal SpriteCollection(string name, IReadOnlyList<SpriteSource> sources, float pixelsPerUnit, int padding)
     {
@@ -29,14 +31,13 @@ public sealed class SpriteCollection
         sorted.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
         _sources = sorted.ToArray();
         _sprites = new Sprite[_sources.Length];
-        var images = Rasterize(SpritePlatform.scale);
+        var build = StartBuild(SpritePlatform.scale);
         for (var i = 0; i < _sources.Length; i++)
         {
             _ids[_sources[i].Name] = i;
-            var dimensions = new Vector2(images[i].DesignWidth, images[i].DesignHeight);
+            var dimensions = new Vector2(build.DesignWidths[i], build.DesignHeights[i]);
             _sprites[i] = new Sprite(_sources[i].Name, i, this, dimensions, _sources[i].Pivot, pixelsPerUnit);
         }
-        Pack(images);
         SpritePlatform.Track(this);
     }
 
@@ -115,16 +116,29 @@ public sealed class SpriteCollection
     /// <summary>Rasterizes again at the current platform scale; sprites keep their ids and world sizes.</summary>
     public void Rebuild()
     {
+        if (_build is not null)
+        {
+            FinishBuild();
+        }
         foreach (var atlas in _atlases)
         {
             EngineObject.DestroyImmediate(atlas);
         }
         _atlases = [];
-        Pack(Rasterize(SpritePlatform.scale));
+        StartBuild(SpritePlatform.scale);
+        FinishBuild();
     }
 
+    internal bool BuildIsDone => _build is { IsDone: true };
+
+    /// <summary>Takes in atlases made on the worker (waiting for it if need be), or makes them again if they were freed.</summary>
     internal void EnsureBuilt()
     {
+        if (_build is not null)
+        {
+            FinishBuild();
+            return;
+        }
         for (var i = 0; i < _atlases.Length; i++)
         {
             if (_atlases[i].IsDestroyed)
@@ -135,53 +149,27 @@ public sealed class SpriteCollection
         }
     }
 
-    private RasterImage[] Rasterize(float rasterScale)
+    private void FinishBuild()
     {
-        scale = rasterScale;
-        var maxPixels = AtlasPacker.DefaultMaxSize - (2 * padding);
-        var images = new RasterImage[_sources.Length];
-        for (var i = 0; i < _sources.Length; i++)
+        var build = _build!;
+        _build = null;
+        var (atlases, layout) = build.Finish();
+        _atlases = atlases;
+        for (var i = 0; i < _sprites.Length; i++)
         {
-            var source = _sources[i];
-            var label = $"{name}/{source.Name}";
-            var image = source.Svg is not null
-                ? SvgRasterizer.Rasterize(source.Svg, rasterScale, label, maxPixels)
-                : SvgRasterizer.Decode(source.Bitmap!, label);
-            if (image is not null && (image.Width > maxPixels || image.Height > maxPixels))
-            {
-                Log.Error($"Picture '{label}' is larger than an atlas ({image.Width}×{image.Height}); it is left out.");
-                image = null;
-            }
-            // A broken picture stays as an empty one, so every other sprite keeps its id.
-            images[i] = image ?? new RasterImage(1, 1, new byte[4]);
+            var p = layout.Places[i];
+            var ppu = pixelsPerUnit * p[3] / _sprites[i].dimensions.X;
+            _sprites[i].SetLayout(_atlases[p[0]], new Vector4(p[1], p[2], p[3], p[4]), ppu);
         }
-        return images;
+        ArtWork.Current.Finished(this);
     }
 
-    private void Pack(RasterImage[] images)
+    private AtlasBuild StartBuild(float rasterScale)
     {
-        var sizes = new (int Width, int Height)[images.Length];
-        for (var i = 0; i < images.Length; i++)
-        {
-            sizes[i] = (images[i].Width, images[i].Height);
-        }
-        var packed = AtlasPacker.Pack(sizes, padding);
-        _atlases = new Texture2D[packed.Atlases.Length];
-        for (var a = 0; a < _atlases.Length; a++)
-        {
-            _atlases[a] = new Texture2D(packed.Atlases[a].Width, packed.Atlases[a].Height, $"{RuntimePrefix}atlas:{name}:{a}");
-        }
-        for (var i = 0; i < images.Length; i++)
-        {
-            var at = packed.Placements[i];
-            var atlas = _atlases[at.Atlas];
-            AtlasPixels.Blit(images[i], atlas, at.X, at.Y, padding);
-            var ppu = pixelsPerUnit * images[i].Width / _sprites[i].dimensions.X;
-            _sprites[i].SetLayout(atlas, new Vector4(at.X, at.Y, images[i].Width, images[i].Height), ppu);
-        }
-        foreach (var atlas in _atlases)
-        {
-            atlas.Apply();
-        }
+        scale = rasterScale;
+        var work = ArtWork.Current;
+        _build = AtlasBuild.Begin(name, _sources, rasterScale, padding, work.Cache);
+        work.Add(this);
+        return _build;
     }
 }

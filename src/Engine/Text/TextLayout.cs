@@ -120,10 +120,12 @@ internal sealed class TextLayout
         {
             if (shaped.Codepoints[i] == 0)
             {
+                // A cluster may point into the middle of a character of two UTF-16 units: that one is skipped.
                 var cluster = (int)shaped.Clusters[i];
-                if (cluster < text.Length && !_missing.Contains(char.ConvertToUtf32(text, cluster)))
+                if (cluster < text.Length && Rune.DecodeFromUtf16(text.AsSpan(cluster), out var rune, out _) == System.Buffers.OperationStatus.Done
+                    && !_missing.Contains(rune.Value))
                 {
-                    _missing.Add(char.ConvertToUtf32(text, cluster));
+                    _missing.Add(rune.Value);
                 }
             }
         }

@@ -23,7 +23,9 @@ public sealed class TextMesh : Renderer
 
     public TextAnchor anchor = TextAnchor.MiddleCenter;
 
-    public string fontFamily = "Noto Sans";
+    public const string DefaultFontFamily = "Noto Sans";
+
+    public string fontFamily = DefaultFontFamily;
 
     public bool bold = true;
 
@@ -69,6 +71,14 @@ public sealed class TextMesh : Renderer
         var anchorYFromBottom = Padding + (layout.Height * ay);
         _pivot = new Vector2(anchorX / image.Width, anchorYFromBottom / image.Height);
         _committed = (text, fontSize, anchor, fontFamily, bold, language, scale);
+    }
+
+    /// <summary>How wide <paramref name="sample"/> would be in this mesh's font, in world units, without rendering it.</summary>
+    public float MeasureWidth(string sample)
+    {
+        var rasterPpu = Math.Max(1f, pixelsPerUnit * SpritePlatform.scale);
+        var layout = TextLayout.Create(sample, FontChain.For(fontFamily, bold, language), Math.Max(1f, fontSize * rasterPpu));
+        return layout.Width * (fontSize / layout.PixelSize);
     }
 
     public override bool TryGetWorldBounds(out Rect bounds)
@@ -132,4 +142,11 @@ public sealed class TextMesh : Renderer
         TextAnchor.LowerRight => (1f, 0f),
         _ => (0.5f, 0f),
     };
+
+    /// <summary>Finds the default typefaces on a worker, so the first text shown does not wait for the system's font lookup.</summary>
+    public static void PrepareFonts() => Task.Run(static () =>
+    {
+        FontChain.For(DefaultFontFamily, bold: true, "");
+        FontChain.For(DefaultFontFamily, bold: false, "");
+    });
 }

@@ -2,11 +2,14 @@ using System.Reflection;
 
 namespace TruckSandbox.Engine;
 
-/// <summary>Delayed calls of a behaviour's own operations by name.</summary>
+/// <summary>Delayed calls of a behaviour's own operations, by name or by a delegate the behaviour keeps.</summary>
 internal sealed class InvokeScheduler
 {
     private readonly GameTime _clock;
     private readonly List<PendingCall> _calls = new();
+
+    // No record is given out, so finished ones are used again and a call made every frame costs nothing.
+    private readonly Stack<PendingCall> _spare = new();
 
     public InvokeScheduler(GameTime clock)
     {
@@ -21,7 +24,35 @@ internal sealed class InvokeScheduler
             Log.Error($"Trying to invoke '{methodName}' on {owner.GetType().Name}, which has no such operation.");
             return;
         }
-        _calls.Add(new PendingCall(owner, methodName, method, _clock.Time + Math.Max(delay, 0f), repeatRate, _clock.FrameCount));
+        Add(owner, methodName, method, null, delay, repeatRate);
+    }
+
+    public void Schedule(Behaviour owner, Action call, float delay) => Add(owner, null, null, call, delay, -1f);
+
+    public bool IsPending(Behaviour owner, Action call)
+    {
+        foreach (var c in _calls)
+        {
+            if (!c.Cancelled && c.Owner == owner && c.Call == call)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Add(Behaviour owner, string? name, MethodInfo? method, Action? call, float delay, float repeatRate)
+    {
+        var c = _spare.Count > 0 ? _spare.Pop() : new PendingCall();
+        c.Owner = owner;
+        c.Name = name;
+        c.Method = method;
+        c.Call = call;
+        c.DueTime = _clock.Time + Math.Max(delay, 0f);
+        c.RepeatRate = repeatRate;
+        c.ScheduledFrame = _clock.FrameCount;
+        c.Cancelled = false;
+        _calls.Add(c);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -68,30 +99,64 @@ internal sealed class InvokeScheduler
             }
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                if (c.Call is { } call)
+                {
+                    call();
+                }
+                else
+                {
+                    c.Method!.Invoke(c.Owner, null);
+                }
             }
             catch (TargetInvocationException e)
             {
                 Log.Exception(e.InnerException ?? e, c.Owner);
             }
+            catch (Exception e) when (c.Call is not null)
+            {
+                Log.Exception(e, c.Owner);
+            }
         }
-        _calls.RemoveAll(static c => c.Cancelled || c.Owner.IsDestroyed);
+        RemoveFinished();
     }
 
-    private sealed class PendingCall(Behaviour owner, string name, MethodInfo method, double dueTime, float repeatRate, int scheduledFrame)
+    private void RemoveFinished()
     {
-        public Behaviour Owner { get; } = owner;
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.Owner.IsDestroyed)
+            {
+                c.Owner = null!;
+                c.Method = null;
+                c.Call = null;
+                _spare.Push(c);
+            }
+            else
+            {
+                _calls[kept++] = c;
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
 
-        public string Name { get; } = name;
+    private sealed class PendingCall
+    {
+        public Behaviour Owner = null!;
 
-        public MethodInfo Method { get; } = method;
+        public string? Name;
 
-        public double DueTime { get; set; } = dueTime;
+        public MethodInfo? Method;
 
-        public float RepeatRate { get; } = repeatRate;
+        public Action? Call;
 
-        public int ScheduledFrame { get; } = scheduledFrame;
+        public double DueTime;
 
-        public bool Cancelled { get; set; }
+        public float RepeatRate;
+
+        public int ScheduledFrame;
+
+        public bool Cancelled;
     }
 }

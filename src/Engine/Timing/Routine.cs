@@ -8,20 +8,35 @@ namespace TruckSandbox.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routines a routine yields run on top of it; most never nest, so the stack comes only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Behaviour owner, IEnumerator body, string? name)
     {
-        Owner = owner;
-        Name = name;
-        _stack.Push(body);
+        Begin(owner, body, name);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; } = null!;
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The pooled body this record runs, handed back when the routine is over.</summary>
+    internal IPooledRoutine? PooledBody { get; private set; }
+
+    /// <summary>Sets a record up for a new routine; records of pooled bodies are used again, since no handle to them is given out.</summary>
+    internal void Begin(Behaviour owner, IEnumerator body, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        IsRunning = true;
+        PooledBody = body as IPooledRoutine;
+        Awaited = null;
+        _top = body;
+        _below?.Clear();
+    }
 
     internal WaitKind Kind { get; set; }
 
@@ -37,12 +52,23 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 
+    /// <summary>Lets go of the owner and body of a spare record, so a pool keeps no old scene alive.</summary>
+    internal void Clear()
+    {
+        IsRunning = false;
+        Owner = null!;
+        Name = null;
+        PooledBody = null;
+        Awaited = null;
+        _top = null;
+        _below?.Clear();
+    }
+
     /// <summary>Steps the routine until its next wait. Returns false when it has ended.</summary>
     internal bool Advance(GameTime clock)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -56,12 +82,13 @@ public sealed class Routine
             }
             if (!moved)
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } below ? below.Pop() : null;
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_below ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             SetWait(top.Current, clock);

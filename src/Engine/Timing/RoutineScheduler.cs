@@ -7,6 +7,7 @@ internal sealed class RoutineScheduler
 {
     private readonly GameTime _clock;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spareRecords = new();
 
     public RoutineScheduler(GameTime clock)
     {
@@ -30,10 +31,32 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Starts a pooled body on a record that is used again after it ends; no handle is given out, it stops by name.</summary>
+    public void StartPooled(Behaviour owner, IPooledRoutine body, string name)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Routine '{name}' couldn't be started because '{owner.name}' is inactive.");
+            body.Return();
+            return;
+        }
+        var routine = _spareRecords.Count > 0 ? _spareRecords.Pop() : new Routine(owner, body, name);
+        routine.Begin(owner, body, name);
+        if (routine.Advance(_clock))
+        {
+            _routines.Add(routine);
+        }
+        else
+        {
+            Recycle(routine);
+        }
+    }
+
     public void StopByName(Behaviour owner, string name)
     {
-        foreach (var r in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (r.Owner == owner && r.Name == name)
             {
                 r.Stop();
@@ -43,8 +66,9 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var r in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (r.Owner == owner)
             {
                 r.Stop();
@@ -64,6 +88,32 @@ internal sealed class RoutineScheduler
                 r.Advance(_clock);
             }
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
+    }
+
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning)
+            {
+                _routines[kept++] = r;
+            }
+            else if (r.PooledBody is not null)
+            {
+                Recycle(r);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Recycle(Routine routine)
+    {
+        var body = routine.PooledBody!;
+        routine.Clear();
+        _spareRecords.Push(routine);
+        body.Return();
     }
 }

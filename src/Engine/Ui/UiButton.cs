@@ -62,6 +62,7 @@ public sealed class UiButton : Behaviour
                 if (pointers[i].Phase == PointerPhase.Began && Hits(camera, pointers[i]))
                 {
                     _finger = pointers[i].Id;
+                    UiManager.ReportPress(this);
                     break;
                 }
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using EngineCamera = TruckSandbox.Engine.Camera;
@@ -17,11 +16,13 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
 
     private float velocity;
 
-    public static event CameraHandler? OnMoveCamera;
+    public static event CameraHandler? OnMoveCamera
+    {
+        add => Shared.Move += value;
+        remove => Shared.Move -= value;
+    }
 
-    internal static void ResetForNewProcess() => OnMoveCamera = null;
-
-    protected override void RaiseMove(Vector3 offset) => OnMoveCamera?.Invoke(offset);
+    protected override void RaiseMove(Vector3 offset) => Shared.Move?.Invoke(offset);
 
     protected override void Update() => Tick();
 
@@ -112,22 +113,13 @@ public sealed class NativeOrtho2dCamera : OrthoCameraBase
         Move(new Vector3(transform.position.X - (gesture.deltaPosition.X / _pixelPerMeter), 0f, 0f));
     }
 
-    protected override IEnumerator Glide(float goal)
-    {
-        if (!IsOutOfBounds())
-        {
-            return base.Glide(goal);
-        }
-        return ReturnToBounds();
-    }
+    // Out of bounds, a glide goes back to the anchor instead of on with the finger.
+    protected override float GlideTarget(float goal) => IsOutOfBounds() ? _anchorPosition.X : goal;
 
-    private IEnumerator ReturnToBounds()
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
     {
-        var anchor = _anchorPosition.X;
-        while (MathF.Abs(transform.position.X - anchor) > Accuracy)
-        {
-            SmoothMove(anchor, _smoothSpeed);
-            yield return null;
-        }
+        public CameraHandler? Move;
     }
 }

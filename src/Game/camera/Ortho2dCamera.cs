@@ -21,15 +21,18 @@ public sealed class Ortho2dCamera : OrthoCameraBase
     private Vector3 _cameraStartPos;
     private float _time = 1f;
     private float _speedSign = 1f;
+    private Action? _startSmooth;
 
-    public static event CameraHandler? OnMoveCamera;
+    public static event CameraHandler? OnMoveCamera
+    {
+        add => Shared.Move += value;
+        remove => Shared.Move -= value;
+    }
 
     /// <summary>The follow smoothing clock: 1 after a turn or a touch start, then decaying by 0.5 a second.</summary>
     public float FollowClock => _time;
 
-    internal static void ResetForNewProcess() => OnMoveCamera = null;
-
-    protected override void RaiseMove(Vector3 offset) => OnMoveCamera?.Invoke(offset);
+    protected override void RaiseMove(Vector3 offset) => Shared.Move?.Invoke(offset);
 
     protected override void OnPlayerMissing() => Log.Info("Player is null");
 
@@ -96,9 +99,10 @@ public sealed class Ortho2dCamera : OrthoCameraBase
         if (IsOutOfBounds())
         {
             StopAllCoroutines();
-            if (!IsInvoking(nameof(StartSmooth)))
+            _startSmooth ??= StartSmooth;
+            if (!IsInvoking(_startSmooth))
             {
-                Invoke(nameof(StartSmooth), Time.deltaTime);
+                Invoke(_startSmooth, Time.deltaTime);
             }
         }
     }
@@ -174,5 +178,12 @@ public sealed class Ortho2dCamera : OrthoCameraBase
         }
         var d = (gesture.position - _touchStartPos) / _pixelPerMeter;
         Move(new Vector3(_lockedX ? transform.position.X : _cameraStartPos.X - d.X, 0f, 0f));
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public CameraHandler? Move;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
@@ -31,13 +30,19 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     public bool _followPlayer = true;
     public GameObject? _playerBody;
     public GameObject? _playerBodyCollider;
-    public string _boundTurnOnMessageForCamera = "OnBoundsTurnOn";
-    public string _boundTurnOffMessageForCamera = "OnBoundsTurnOff";
-    public string _followPlayerMessage = "OnFollowPlayer";
-    public string _followPointMessage = "OnFollowPoint";
+    public string _boundTurnOnMessageForCamera = Messages.BoundsTurnOn;
+    public string _boundTurnOffMessageForCamera = Messages.BoundsTurnOff;
+    public string _followPlayerMessage = Messages.FollowPlayer;
+    public string _followPointMessage = Messages.FollowPoint;
     public float _smoothSpeed = 0.1f;
     public bool _useScroll = true;
     public float UpdateInterval = 0.5f;
+
+    /// <summary>
+    /// Where the followed vehicle's centre sits, as a share of the screen's width from the edge it comes
+    /// from; 0 leads so far that its rear touches that edge.
+    /// </summary>
+    public float _leadShare;
 
     protected GameObject[] _scrollableObjects = [];
     protected Vector3 _startPosition;
@@ -58,6 +63,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     protected float _magicDeltaTouch = 7f;
 
     private readonly Collider2D[] _found = new Collider2D[8];
+    private readonly Stack<CameraGlide> _spareGlides = new();
     private readonly FrameRateMeter _frameRate = new();
     private readonly Rect _startRect = new(10, 10, 75, 50);
 
@@ -131,6 +137,16 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart += ScrollTouchStart;
         GestureInput.On_TouchDown += ScrollTouch;
         GestureInput.On_TouchUp += ScrollTouchEnd;
+        Screen.sizeChanged += OnScreenSizeChanged;
+    }
+
+    private void OnScreenSizeChanged()
+    {
+        // Measured first on the first frame; until then there is nothing to measure again.
+        if (_pixelPerMeter > 0f)
+        {
+            MeasureScreen();
+        }
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -142,6 +158,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         GestureInput.On_TouchStart -= ScrollTouchStart;
         GestureInput.On_TouchDown -= ScrollTouch;
         GestureInput.On_TouchUp -= ScrollTouchEnd;
+        Screen.sizeChanged -= OnScreenSizeChanged;
         SceneMessenger.Instance.Unsubscribe(this);
     }
 
@@ -163,7 +180,14 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         {
             camera.orthographicSize = (Screen.height / 2) / _pixelPerMeter;
         }
-        _delta = LeadFor(ColliderWidth());
+        MeasureScreen();
+    }
+
+    /// <summary>Pixels to a metre, the lead ahead of the vehicle and the half width of the view, for the screen as it is now.</summary>
+    private void MeasureScreen()
+    {
+        _pixelPerMeter = Screen.height / UnitsHeight;
+        _delta = _leadShare > 0f ? Screen.width * UnitsHeight / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth());
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }
 
@@ -264,16 +288,21 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         }
         _scrolling = false;
         GlideGoal = transform.position.X - (gesture.deltaPosition.X * _magicDeltaTouch / _pixelPerMeter);
-        StartCoroutine(Glide(GlideGoal.Value));
+        StartCoroutine(CameraGlide.RoutineName, CameraGlide.Take(this, _spareGlides, GlideTarget(GlideGoal.Value)));
     }
 
-    protected virtual IEnumerator Glide(float goal)
+    /// <summary>Where a glide after a scroll heads, decided as it starts.</summary>
+    protected virtual float GlideTarget(float goal) => goal;
+
+    /// <summary>One frame of a glide: a smooth move towards the goal, false once there.</summary>
+    internal bool GlideStep(float goal)
     {
-        while (MathF.Abs(transform.position.X - goal) > Accuracy)
+        if (MathF.Abs(transform.position.X - goal) <= Accuracy)
         {
-            SmoothMove(goal, _smoothSpeed);
-            yield return null;
+            return false;
         }
+        SmoothMove(goal, _smoothSpeed);
+        return true;
     }
 
     private void TurnOnTemporaryBounds(SceneMessage? message)

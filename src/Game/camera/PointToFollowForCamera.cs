@@ -8,8 +8,10 @@ public sealed class PointToFollowForCamera : Behaviour
 {
     public Transform? _pointToFollow;
     public List<GameObject> _objectsWhichSetCameraFollowPoint = new();
-    public string _cameraFollowPointMessage = "OnFollowPoint";
-    public string _cameraFollowPlayerMessage = "OnFollowPlayer";
+    [SendsMessage]
+    public string _cameraFollowPointMessage = Messages.FollowPoint;
+    [SendsMessage]
+    public string _cameraFollowPlayerMessage = Messages.FollowPlayer;
 
     private bool _isFollowPointNow;
 

@@ -9,8 +9,9 @@ namespace TruckSandbox.Game.Cameras;
 /// </summary>
 public sealed class TaskArenaIsolator : Behaviour
 {
-    public string OnActivateMessage = "activateTaskArena";
-    public string DeactivateMessage = "deactivateTaskArena";
+    [SendsMessage]
+    public string OnActivateMessage = Messages.ActivateTaskArena;
+    public string DeactivateMessage = Messages.DeactivateTaskArena;
     public Collider? Target;
 
     private GameObject? _leftBound;

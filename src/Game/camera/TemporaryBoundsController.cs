@@ -8,10 +8,12 @@ public sealed class TemporaryBoundsController : Behaviour
 {
     public GameObject? LeftBound;
     public GameObject? RightBound;
-    public string _turnBoundsOnMessage = "TurnBoundsOn";
-    public string _turnBoundsOffMessage = "TurnBoundsOff";
-    public string _boundTurnOnMessageForCamera = "OnBoundsTurnOn";
-    public string _boundTurnOffMessageForCamera = "OnBoundsTurnOff";
+    public string _turnBoundsOnMessage = Messages.TurnBoundsOn;
+    public string _turnBoundsOffMessage = Messages.TurnBoundsOff;
+    [SendsMessage]
+    public string _boundTurnOnMessageForCamera = Messages.BoundsTurnOn;
+    [SendsMessage]
+    public string _boundTurnOffMessageForCamera = Messages.BoundsTurnOff;
 
     protected override void Start()
     {

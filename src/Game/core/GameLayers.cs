@@ -9,6 +9,10 @@ public static class GameLayers
     public const string ZMoved = "zMoved";
     public const string DefaultIgnore = "DefaultIgnore";
     public const string ExitWindow = "ExitWindow";
+    public const string ParentGate = "ParentGate";
+
+    /// <summary>The fire engine's hose: the water flies through it.</summary>
+    public const string Hose = "Hose";
 
     /// <summary>Placed castle parts and lifted depth changers go to this layer by number; it has no name.</summary>
     public const int Lifted = 29;
@@ -19,5 +23,7 @@ public static class GameLayers
         Layers.SetName(9, ZMoved);
         Layers.SetName(10, DefaultIgnore);
         Layers.SetName(11, ExitWindow);
+        Layers.SetName(12, ParentGate);
+        Layers.SetName(13, Hose);
     }
 }

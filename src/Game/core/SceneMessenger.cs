@@ -1,17 +1,15 @@
 using System.Runtime.InteropServices;
+using TruckSandbox.Engine;
 
 namespace TruckSandbox.Game.Core;
 
 /// <summary>
-/// The process-wide bus through which scene components tell each other that something happened.
+/// The bus through which scene components tell each other that something happened.
 /// Handlers run synchronously, in subscription order; changes made while a send is in progress wait
 /// until the outermost send has ended. Main thread only.
 /// </summary>
 public sealed class SceneMessenger
 {
-    private static readonly Lock _lockObject = new();
-    private static SceneMessenger? _instance;
-
     private readonly Dictionary<string, List<SceneMessageHandler>> _handlers = new(StringComparer.Ordinal);
     private int _sending;
     private readonly List<(bool IsSubscribe, (string Name, SceneMessageHandler Handler) Entry)> _lateOperations = [];
@@ -23,30 +21,11 @@ public sealed class SceneMessenger
     {
     }
 
-    public static SceneMessenger Instance => Volatile.Read(ref _instance) ?? CreateInstance();
+    /// <summary>The bus of the running process; a new process starts with no handlers.</summary>
+    public static SceneMessenger Instance => Runtime.Current.Service(static () => new SceneMessenger());
 
-    // A fresh process for tests and for the runtime's reset point.
-    public static void ResetInstance()
-    {
-        lock (_lockObject)
-        {
-            Volatile.Write(ref _instance, null);
-        }
-    }
-
-    private static SceneMessenger CreateInstance()
-    {
-        lock (_lockObject)
-        {
-            // Senders look the bus up on every send, so the lock is only taken until it exists.
-            if (_instance == null)
-            {
-                Volatile.Write(ref _instance, new SceneMessenger());
-            }
-
-            return _instance!;
-        }
-    }
+    /// <summary>The names that have at least one handler now.</summary>
+    public IReadOnlyCollection<string> SubscribedNames => _handlers.Keys;
 
     public void Subscribe(string name, SceneMessageHandler handler)
     {

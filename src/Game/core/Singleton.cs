@@ -7,19 +7,21 @@ namespace TruckSandbox.Game.Core;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
     public static T GetOrCreateInstance()
     {
-        if (_instance.IsAlive())
+        var slot = Runtime.Current.Service(static () => new Slot());
+        if (slot.Instance.IsAlive())
         {
-            return _instance;
+            return slot.Instance;
         }
         var host = new GameObject(typeof(T).Name) { Hidden = true };
         EngineObject.DontDestroyOnLoad(host);
-        _instance = host.AddComponent<T>();
-        return _instance;
+        slot.Instance = host.AddComponent<T>();
+        return slot.Instance;
     }
 
-    internal static void ResetForNewProcess() => _instance = null;
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 }

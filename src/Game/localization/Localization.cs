@@ -11,8 +11,6 @@ public sealed class Localization
 {
     public const string English = "English";
 
-    private static Localization? _instance;
-
     private readonly string _localizationPath = "Xml/Localization/";
     private readonly Dictionary<string, string> _localesDictionary = new(StringComparer.Ordinal)
     {
@@ -53,9 +51,13 @@ public sealed class Localization
     }
 
     /// <summary>Called whenever texts change, so what shows them can refresh.</summary>
-    public static event Action? OnChanged;
+    public static event Action? OnChanged
+    {
+        add => Shared.Changed += value;
+        remove => Shared.Changed -= value;
+    }
 
-    public static Localization Instance => _instance ?? Create();
+    public static Localization Instance => Shared.Instance ?? Create();
 
     public static string Current => Instance._currentLocalization;
 
@@ -86,7 +88,7 @@ public sealed class Localization
     public static void Set(string key, string text)
     {
         Instance.Strings[key] = text;
-        OnChanged?.Invoke();
+        Shared.Changed?.Invoke();
     }
 
     public void LoadLocalization(string name)
@@ -108,7 +110,7 @@ public sealed class Localization
             DoLoadLocalization(text, table, file);
         }
         Resources.UnloadUnusedAssets();
-        OnChanged?.Invoke();
+        Shared.Changed?.Invoke();
     }
 
     /// <summary>Reads one language document: every attribute of every "language" element is an entry.</summary>
@@ -168,15 +170,18 @@ public sealed class Localization
     {
         // Stored before loading, so a listener of OnChanged that reads texts finds this instance.
         var made = new Localization();
-        _instance = made;
+        Shared.Instance = made;
         made.LoadLocalization(made._currentLocalization, made.Strings);
         made.LoadLocalization(English, made.Defaults);
         return made;
     }
 
-    internal static void ResetForNewProcess()
+    private static State Shared => Runtime.Current.Service(static () => new State());
+
+    // The process's texts and their listeners; a new process reads its language again.
+    private sealed class State
     {
-        _instance = null;
-        OnChanged = null;
+        public Localization? Instance;
+        public Action? Changed;
     }
 }

@@ -8,7 +8,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// The loading scene shown between scenes: it loads the last level asked for and lets it in once the
 /// loading bar has filled, while the child plays with the windmill and the magnet hand.
 /// </summary>
-public static class LoaderScene
+public sealed class LoaderScene : GameScene
 {
     public const string Name = SceneManager.LoaderScene;
     public const string Art = "Sprites/Loader";
@@ -16,7 +16,7 @@ public static class LoaderScene
     /// <summary>Camera half-height: the 768-pixel-high backdrop fills the view at 100 pixels a unit.</summary>
     public const float ViewHalfHeight = 3.84f;
 
-    public static void Build()
+    protected internal override void Build()
     {
         var loader = new GameObject("SceneLoader").AddComponent<SceneManagerLoad>();
         loader._unloadResources = true;
@@ -25,10 +25,13 @@ public static class LoaderScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().orthographicSize = ViewHalfHeight;
+        // A tall window shows more sky above the toys, never empty space below the ground.
+        cameraObject.AddComponent<TallViewFit>().keepBottom = true;
         new GameObject("Gestures").AddComponent<GestureInput>();
 
         var art = SpriteCollection.Load(Art);
-        LoaderToys.Picture(art, "loaderBackdrop", "Backdrop", new Vector3(0f, 0f, 10f));
+        // The floor the toys stand on is at the bottom; a wide screen crops the sky instead of showing bars.
+        SpriteObjects.Sprite(null, art, "loaderBackdrop", new Vector3(0f, 0f, 10f), "Backdrop").gameObject.AddComponent<BackdropCover>().keepTop = 0f;
         LoadingBar(art, loader);
         LoaderToys.Build(art);
     }
@@ -37,15 +40,15 @@ public static class LoaderScene
     {
         var bar = new GameObject("LoadingBar");
         bar.transform.position = new Vector3(0f, 2.9f, 2f);
-        LoaderToys.Picture(art, "loadingBarBack", "Track", new Vector3(0f, 2.9f, 2f)).transform.SetParent(bar.transform, true);
-        LoaderToys.Picture(art, "loadingBarFrame", "Frame", new Vector3(0f, 2.9f, 1.8f)).transform.SetParent(bar.transform, true);
+        SpriteObjects.Sprite(null, art, "loadingBarBack", new Vector3(0f, 2.9f, 2f), "Track").transform.SetParent(bar.transform, true);
+        SpriteObjects.Sprite(null, art, "loadingBarFrame", new Vector3(0f, 2.9f, 1.8f), "Frame").transform.SetParent(bar.transform, true);
 
         // The fill is one unit wide inside a holder four units wide, as the bar expects.
         var holder = new GameObject("FillHolder");
         holder.transform.SetParent(bar.transform, false);
         holder.transform.localPosition = new Vector3(0f, 0f, -0.1f);
         holder.transform.localScale = new Vector3(4f, 1f, 1f);
-        var fill = LoaderToys.Picture(art, "loadingBarFill", "Fill", Vector3.Zero);
+        var fill = SpriteObjects.Sprite(null, art, "loadingBarFill", Vector3.Zero, "Fill").gameObject;
         fill.transform.SetParent(holder.transform, false);
         fill.transform.localScale = new Vector3(0f, 1f, 1f);
 

@@ -25,27 +25,10 @@ internal static class LoaderToys
         MagnetHand(art, floor, blocks);
     }
 
-    /// <summary>A sprite of the collection on a new object; a missing collection leaves the object bare.</summary>
-    public static GameObject Picture(SpriteCollection? art, string sprite, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        if (art?.GetSprite(sprite) is { } found)
-        {
-            renderer.sprite = found;
-        }
-        else
-        {
-            Log.Warning($"The loading scene has no picture '{sprite}'.");
-        }
-        return go;
-    }
-
     private static void Windmill(SpriteCollection? art)
     {
-        Picture(art, "windmillTower", "WindmillTower", new Vector3(-3.3f, FloorTop + 1.6f, 5f));
-        var sails = Picture(art, "windmillRotor", "WindmillSails", new Vector3(-3.3f, FloorTop + 2.95f, 4f));
+        SpriteObjects.Sprite(null, art, "windmillTower", new Vector3(-3.3f, FloorTop + 1.6f, 5f), "WindmillTower");
+        var sails = SpriteObjects.Sprite(null, art, "windmillRotor", new Vector3(-3.3f, FloorTop + 2.95f, 4f), "WindmillSails").gameObject;
         var body = sails.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         body.angularDrag = 0.5f;
@@ -66,7 +49,7 @@ internal static class LoaderToys
 
     private static GameObject Block(SpriteCollection? art, string sprite, Vector3 at)
     {
-        var block = Picture(art, sprite, sprite, at);
+        var block = SpriteObjects.Sprite(null, art, sprite, at, sprite).gameObject;
         block.AddComponent<Rigidbody>().mass = 0.2f;
         block.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 1f);
         return block;
@@ -84,7 +67,7 @@ internal static class LoaderToys
         reach.center = new Vector3(0f, -0.05f, 0f);
         reach.size = new Vector3(1.5f, 1.2f, 1f);
         // The magnet is drawn behind the blocks, so a captured block shows on its face.
-        var picture = Picture(art, "magnetHand", "MagnetArt", Vector3.Zero);
+        var picture = SpriteObjects.Sprite(null, art, "magnetHand", Vector3.Zero, "MagnetArt").gameObject;
         picture.transform.SetParent(hand.transform, false);
         picture.transform.localPosition = new Vector3(0f, 0.1f, 0.6f);
 

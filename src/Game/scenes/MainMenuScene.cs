@@ -6,20 +6,23 @@ using TruckSandbox.Game.Shell;
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>The vehicle menu, the game's main scene: the meadow backdrop under the menu's eight vehicle icons.</summary>
-public static class MainMenuScene
+public sealed class MainMenuScene : GameScene
 {
     public const string Name = "mainMenu";
     public const string ArtPath = "Sprites/Menu";
 
-    public static void Build()
+    protected internal override void Build()
     {
         new GameObject("BuildConfig").AddComponent<BuildConfigLoader>();
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
         SceneCamera.Add(Color.FromHex("#7FD3FF"));
         new GameObject("GestureInput").AddComponent<GestureInput>();
-        var backdrop = SceneCamera.Picture(SpriteCollection.Load(ArtPath), "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
-        backdrop?.gameObject.AddComponent<BackdropCover>();
+        var art = SpriteCollection.Load(ArtPath);
+        var backdrop = SpriteObjects.Sprite(null, art, "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
+        backdrop.gameObject.AddComponent<BackdropCover>();
+        MenuStation.AddFireStation(art);
         new GameObject("MainMenu").AddComponent<MainMenu>();
+        Services.ParentsCorner.AddToScene();
         ShellObjects.AddToScene();
     }
 }

@@ -7,7 +7,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// A scene to look at the physics with the eyes: crates and balls fall onto the ground beside a
 /// hanging chain, and a finger can drag any of them about.
 /// </summary>
-public static class PhysicsTestScene
+public sealed class PhysicsTestScene : GameScene
 {
     public const string Name = "PhysicsTest";
     public const string Art = "Sprites/PhysicsTest";
@@ -17,7 +17,7 @@ public static class PhysicsTestScene
     private const float LinkLength = 0.6f;
     private static readonly PhysicsMaterial2D Bouncy = new("Bouncy") { friction = 0.3f, bounciness = 0.5f };
 
-    public static void Build()
+    protected internal override void Build()
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 3.5f, -10f);
@@ -26,7 +26,7 @@ public static class PhysicsTestScene
         new GameObject("Finger").AddComponent<PhysicsTestDrag>();
 
         var art = SpriteCollection.Load(Art);
-        var ground = Picture(art, "ground", "Ground", new Vector3(0f, -0.6f, 1f));
+        var ground = SpriteObjects.Sprite(null, art, "ground", new Vector3(0f, -0.6f, 1f), "Ground").gameObject;
         ground.AddComponent<BoxCollider2D>().size = new Vector2(16f, 1f);
         Wall(-7.8f);
         Wall(7.8f);
@@ -45,25 +45,9 @@ public static class PhysicsTestScene
         Chain(art);
     }
 
-    private static GameObject Picture(SpriteCollection? art, string sprite, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        if (art?.GetSprite(sprite) is { } found)
-        {
-            renderer.sprite = found;
-        }
-        else
-        {
-            Log.Warning($"The physics test scene has no picture '{sprite}'.");
-        }
-        return go;
-    }
-
     private static GameObject Body(SpriteCollection? art, string sprite, string name, Vector3 at)
     {
-        var go = Picture(art, sprite, name, at);
+        var go = SpriteObjects.Sprite(null, art, sprite, at, name).gameObject;
         go.AddComponent<Rigidbody2D>().useAutoMass = true;
         return go;
     }
@@ -79,7 +63,7 @@ public static class PhysicsTestScene
     private static void Chain(SpriteCollection? art)
     {
         var top = new Vector3(0f, 6.6f, 0.5f);
-        Picture(art, "chainPost", "ChainBeam", top + new Vector3(0f, 0.15f, 0.2f));
+        SpriteObjects.Sprite(null, art, "chainPost", top + new Vector3(0f, 0.15f, 0.2f), "ChainBeam");
         Rigidbody2D? above = null;
         for (var i = 0; i < ChainLinks; i++)
         {

@@ -3,9 +3,9 @@ using TruckSandbox.Engine;
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>The blank scene a colour fade passes through between two scenes.</summary>
-public static class PreloaderScene
+public sealed class PreloaderScene : GameScene
 {
     public const string Name = "preloader";
 
-    public static void Build() => new GameObject("Preloader");
+    protected internal override void Build() => new GameObject("Preloader");
 }

@@ -18,18 +18,4 @@ public static class SceneCamera
         camera.backgroundColor = background;
         return camera;
     }
-
-    /// <summary>A sprite of a collection at a place; null (with the collection's warning) when the art is missing.</summary>
-    public static SpriteRenderer? Picture(SpriteCollection? art, string sprite, Vector3 position, string? objectName = null)
-    {
-        if (art?.GetSprite(sprite) is not { } found)
-        {
-            return null;
-        }
-        var go = new GameObject(objectName ?? sprite);
-        go.transform.position = position;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = found;
-        return renderer;
-    }
 }

@@ -19,7 +19,7 @@ public class HelpingHandController : Behaviour
     public float _waitingTime = 0.5f;
     public float _waitingTimeAfter = 5f;
     public SpriteAnimator? _progressAnimation;
-    public string EngineStartedMessage = "onEngineStart";
+    public string EngineStartedMessage = Messages.EngineStart;
 
     private bool _listening;
 

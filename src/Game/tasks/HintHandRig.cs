@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Vehicles;
 using EngineAnimation = TruckSandbox.Engine.Animation;
 
 namespace TruckSandbox.Game.Tasks;
@@ -29,7 +30,7 @@ public static class HintHandRig
     /// <summary>
     /// A hint hand pressing at <paramref name="localPressPoint"/> under <paramref name="parent"/> (the
     /// vehicle, so the hint moves with it), run by a <typeparamref name="T"/>: <see cref="HelpingHandController"/>,
-    /// <see cref="HelpingHandShipsControllerForSandbox"/> or <see cref="HelpingHandProgressController"/>.
+    /// <see cref="HelpingHandShipsControllerForSandbox"/>, <see cref="HelpingHandProgressController"/> or <see cref="DrivingHintController"/>.
     /// </summary>
     public static T Build<T>(Transform? parent, Vector3 localPressPoint) where T : Behaviour, new()
     {
@@ -37,14 +38,14 @@ public static class HintHandRig
         var root = new GameObject("HintHand");
         root.transform.SetParent(parent, false);
         root.transform.localPosition = localPressPoint;
-        var hand = TaskArt.Child(root, HandName, Vector3.Zero);
-        var glove = TaskArt.Child(hand, GloveName, new Vector3(0f, 0f, -0.02f));
-        TaskArt.Sprite(glove, art, "hintHand");
-        var ring = TaskArt.Child(hand, RingName, new Vector3(0f, 0f, -0.01f));
-        TaskArt.Sprite(ring, art, "hintRing").color = Color.Clear;
+        var hand = SpriteObjects.Child(root.transform, HandName, Vector3.Zero);
+        var glove = SpriteObjects.Child(hand.transform, GloveName, new Vector3(0f, 0f, -0.02f));
+        SpriteObjects.AddSprite(glove, art, "hintHand");
+        var ring = SpriteObjects.Child(hand.transform, RingName, new Vector3(0f, 0f, -0.01f));
+        SpriteObjects.AddSprite(ring, art, "hintRing").color = Color.Clear;
         hand.SetActive(false);
-        var progressObject = TaskArt.Child(root, ProgressName, new Vector3(1.05f, 0.55f, -0.02f));
-        var progressRenderer = TaskArt.Sprite(progressObject, art, ProgressFrames[0]);
+        var progressObject = SpriteObjects.Child(root.transform, ProgressName, new Vector3(1.05f, 0.55f, -0.02f));
+        var progressRenderer = SpriteObjects.AddSprite(progressObject, art, ProgressFrames[0]);
         var progress = progressObject.AddComponent<SpriteAnimator>();
         progress.target = progressRenderer;
         progress.clips.Add(new SpriteAnimationClip(ProgressClip, ProgressFrames, ProgressFps, SpriteWrapMode.Once));
@@ -66,8 +67,31 @@ public static class HintHandRig
                 once._hand = hand;
                 once._progressAnimation = progress;
                 break;
+            case DrivingHintController driving:
+                driving._handAnimation = animation;
+                driving._hand = hand;
+                driving._progressAnimation = progress;
+                break;
         }
         return hint;
+    }
+
+    /// <summary>The ring that fills beside a finger holding <paramref name="engine"/>'s vehicle to start it, in front of the scene at depth <paramref name="z"/>.</summary>
+    public static StartHoldRing BuildHoldRing(CarEngine engine, float z)
+    {
+        var art = TaskArt.Collection();
+        var ring = SpriteObjects.Sprite(null, art, ProgressFrames[0], new Vector3(0f, 0f, z), "StartHoldRing");
+        var hold = ring.gameObject.AddComponent<StartHoldRing>();
+        hold._engine = engine;
+        hold._ring = ring;
+        foreach (var frame in ProgressFrames)
+        {
+            if (art is not null && art.TryGetSprite(frame, out var sprite))
+            {
+                hold._frames.Add(sprite);
+            }
+        }
+        return hold;
     }
 
     private static AnimationClip ShowClip()

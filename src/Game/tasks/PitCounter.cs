@@ -4,6 +4,7 @@ using TruckSandbox.Game.Core;
 namespace TruckSandbox.Game.Tasks;
 
 /// <summary>A star for enough goal objects in a pit (or, counting the other way, out of it).</summary>
+[Sends(Messages.IncrementScore, Messages.DecrementScore)]
 public sealed class PitCounter : Behaviour
 {
     public List<GameObject> _goalObjects = new();
@@ -54,7 +55,7 @@ public sealed class PitCounter : Behaviour
         if (_star && _current >= _countPerStar)
         {
             _star = false;
-            SceneMessenger.Instance.Send("IncrementScore", null);
+            SceneMessenger.Instance.Send(Messages.IncrementScore, null);
             if (_destroyOnComplete)
             {
                 Destroy(gameObject);
@@ -74,7 +75,7 @@ public sealed class PitCounter : Behaviour
         if (!_star && _current < _countPerStar)
         {
             _star = true;
-            SceneMessenger.Instance.Send("DecrementScore", null);
+            SceneMessenger.Instance.Send(Messages.DecrementScore, null);
         }
     }
 }

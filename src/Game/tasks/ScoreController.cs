@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
+using TruckSandbox.Game.Shell;
 using EngineCamera = TruckSandbox.Engine.Camera;
 
 namespace TruckSandbox.Game.Tasks;
@@ -9,11 +10,12 @@ namespace TruckSandbox.Game.Tasks;
 /// The scene's row of stars: one fills for every finished task and empties for every undone one,
 /// each after the one before has finished its fade. When the row is full the scene ends: the
 /// controls go, the finish window comes with a fanfare (and a burst of stars for a perfect score),
-/// and the app hears "FINISH_SCENE".
+/// and the app hears "FINISH_SCENE". The row and the window follow the screen when its size changes.
 /// </summary>
+[Sends(Messages.FinishScene)]
 public sealed class ScoreController : Behaviour
 {
-    public const string FINISH_SCENE_MESSAGE = "FINISH_SCENE";
+    public const string FINISH_SCENE_MESSAGE = Messages.FinishScene;
     public const string StarFadeIn = "StarFadeIn";
     public const string StarFadeOut = "StarFadeOut";
     public const string AnimatedStarName = "AnimatedStar";
@@ -23,9 +25,10 @@ public sealed class ScoreController : Behaviour
     public List<GameObject?> _objectsForDisableWhenFinish = new();
     public Template? _starTemplate;
     public Template? _popupTemplate;
-    public string _incrementScoreMessage = "IncrementScore";
-    public string _decrementScoreMessage = "DecrementScore";
-    public string _finishAchievedMessage = "FinishAchieved";
+    public string _incrementScoreMessage = Messages.IncrementScore;
+    public string _decrementScoreMessage = Messages.DecrementScore;
+    [SendsMessage]
+    public string _finishAchievedMessage = Messages.FinishAchieved;
     public Template? _starsEndingTemplate;
     public float _starsEndingZPos = 0.5f;
     public AudioClip? _starWinSound;
@@ -52,6 +55,8 @@ public sealed class ScoreController : Behaviour
     private int _starsShown;
     private int _starsToShow;
     private Vector2 _starBounds;
+    private Vector2 _starDesignBounds;
+    private bool _started;
     private float _offsetForLeftBound;
 
     public int OverallStars => _overallStars;
@@ -95,7 +100,6 @@ public sealed class ScoreController : Behaviour
             if (camera is not null)
             {
                 _popupWindow.transform.SetParent(camera.transform, false);
-                _popupWindow.transform.position = ScreenPoint(camera, Screen.width / 2, Screen.height / 2, 3f);
             }
             _popupWindow.SetActive(false);
         }
@@ -103,10 +107,6 @@ public sealed class ScoreController : Behaviour
         {
             _starsEnding = _starsEndingTemplate.Instantiate();
             _starsEnding.transform.SetParent(transform, false);
-            if (camera is not null)
-            {
-                _starsEnding.transform.position = ScreenPoint(camera, Screen.width / 2, Screen.height, _starsEndingZPos);
-            }
         }
         _starAudioSourceObject = new GameObject(SoundSourceName);
         _starAudioSourceObject.transform.SetParent(transform, false);
@@ -114,18 +114,76 @@ public sealed class ScoreController : Behaviour
         _starAudioSource = _starAudioSourceObject.AddComponent<AudioSource>();
         _starAudioSource.loop = false;
         _starAudioSource.playOnAwake = false;
-        _starBounds = _stars.Count > 0 ? RendererSize(_stars[0]) : Vector2.Zero;
+        _starDesignBounds = _stars.Count > 0 ? RendererSize(_stars[0]) : Vector2.Zero;
+        _started = true;
+        FitToScreen();
+    }
+
+    protected override void OnEnable()
+    {
+        Screen.sizeChanged += OnScreenSizeChanged;
+        if (_started)
+        {
+            OnScreenSizeChanged();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        SceneMessenger.Instance.Unsubscribe(this);
+        Screen.sizeChanged -= OnScreenSizeChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneMessenger.Instance.Unsubscribe(this);
+        Screen.sizeChanged -= OnScreenSizeChanged;
+    }
+
+    private void OnScreenSizeChanged()
+    {
+        if (!_started)
+        {
+            return;
+        }
+        FitToScreen();
+        if (_starsIsPlacing)
+        {
+            PlaceStars();
+        }
+    }
+
+    /// <summary>
+    /// Sizes the stars and the finish window for the screen as it is now (smaller on a screen taller
+    /// than 4:3, so they fit across it), centres the window and the burst of stars, and works out the
+    /// row's left offset.
+    /// </summary>
+    private void FitToScreen()
+    {
+        var fit = ScreenLayout.TallFit;
+        var size = new Vector3(fit, fit, 1f);
+        for (var i = 0; i < _stars.Count; i++)
+        {
+            _stars[i].transform.localScale = size;
+        }
+        _starBounds = _starDesignBounds * fit;
+        var camera = EngineCamera.main;
+        if (camera is not null && _popupWindow is not null)
+        {
+            _popupWindow.transform.position = ScreenPoint(camera, Screen.width / 2, Screen.height / 2, 3f);
+            _popupWindow.transform.localScale = size;
+        }
+        if (camera is not null && _starsEnding is not null)
+        {
+            _starsEnding.transform.position = ScreenPoint(camera, Screen.width / 2, Screen.height, _starsEndingZPos);
+        }
         _offsetForLeftBound = _additionalOffsetForLeftBound;
         if (_centerAlign && camera is not null)
         {
             var n = _overallStars;
-            _offsetForLeftBound = (camera.aspect * camera.orthographicSize) - (((_starBounds.X * n) + (_starsOffset * (n - 1))) / 2f);
+            _offsetForLeftBound = (camera.aspect * camera.orthographicSize) - (((_starBounds.X * n) + (_starsOffset * fit * (n - 1))) / 2f);
         }
     }
-
-    protected override void OnDisable() => SceneMessenger.Instance.Unsubscribe(this);
-
-    protected override void OnDestroy() => SceneMessenger.Instance.Unsubscribe(this);
 
     protected override void Update()
     {
@@ -168,10 +226,14 @@ public sealed class ScoreController : Behaviour
         }
         var b = camera.ScreenToWorldPoint(Vector3.Zero);
         var z = camera.transform.position.Z + 1f;
+        // The margin and the gaps shrink with the stars on a tall screen; on others they are as set.
+        var fit = ScreenLayout.TallFit;
+        var margin = _ofsetFromBounds * fit;
+        var gap = _starsOffset * fit;
         for (var i = 1; i <= _stars.Count; i++)
         {
-            var x = _offsetForLeftBound + b.X + (_starBounds.X * i) - _ofsetFromBounds + (_starsOffset * (i - 1)) - (_starBounds.X / 2f);
-            var y = b.Y + _starBounds.Y - _ofsetFromBounds;
+            var x = _offsetForLeftBound + b.X + (_starBounds.X * i) - margin + (gap * (i - 1)) - (_starBounds.X / 2f);
+            var y = b.Y + _starBounds.Y - margin;
             _stars[i - 1].transform.position = new Vector3(x, y, z);
         }
     }

@@ -52,8 +52,8 @@ public static class ScoreRig
     {
         var art = TaskArt.Collection();
         var star = new GameObject("Star");
-        var animated = TaskArt.Child(star, ScoreController.AnimatedStarName, Vector3.Zero);
-        var renderer = TaskArt.Sprite(animated, art, "starEmpty");
+        var animated = SpriteObjects.Child(star.transform, ScoreController.AnimatedStarName, Vector3.Zero);
+        var renderer = SpriteObjects.AddSprite(animated, art, "starEmpty");
         var animator = animated.AddComponent<SpriteAnimator>();
         animator.target = renderer;
         animator.clips.Add(new SpriteAnimationClip(ScoreController.StarFadeIn, FillFrames, StarFps, SpriteWrapMode.Once));
@@ -67,7 +67,7 @@ public static class ScoreRig
         animation.playAutomatically = false;
         animation.AddClip(pop);
         animation.clip = pop;
-        var sparkles = TaskArt.Child(star, "Sparkles", new Vector3(0f, 0f, -0.01f));
+        var sparkles = SpriteObjects.Child(star.transform, "Sparkles", new Vector3(0f, 0f, -0.01f));
         var burst = TaskArt.Burst(sparkles, "sparkle", 14, Color.FromHex("#FFF2A8"), 3.2f, 0.28f, 0.7f, 0.3f);
         animated.AddComponent<StarSparkle>()._sparkles = burst;
         return star;
@@ -89,16 +89,16 @@ public static class ScoreRig
     {
         var art = TaskArt.Collection();
         var window = new GameObject("FinishWindow");
-        var dim = TaskArt.Child(window, "Dim", new Vector3(0f, 0f, 0.1f));
-        TaskArt.Sprite(dim, art, "finishDim");
+        var dim = SpriteObjects.Child(window.transform, "Dim", new Vector3(0f, 0f, 0.1f));
+        SpriteObjects.AddSprite(dim, art, "finishDim");
         dim.transform.localScale = new Vector3(40f, 12f, 1f);
         // Touches on the dimmed scene land on the window, not on what lies behind it; a trigger, so
         // the window never shoves the vehicle under it.
         var cover = dim.AddComponent<BoxCollider2D>();
         cover.size = new Vector2(0.64f, 0.64f);
         cover.isTrigger = true;
-        var panel = TaskArt.Child(window, "Panel", new Vector3(0f, 0.35f, 0f));
-        TaskArt.Sprite(panel, art, "finishPanel");
+        var panel = SpriteObjects.Child(window.transform, "Panel", new Vector3(0f, 0.35f, 0f));
+        SpriteObjects.AddSprite(panel, art, "finishPanel");
         var menu = RoundButton(window, art, MenuButtonName, "buttonMenu", new Vector3(-1.3f, -1.9f, -0.05f), GoToMenu);
         var again = RoundButton(window, art, AgainButtonName, "buttonAgain", new Vector3(1.3f, -1.9f, -0.05f), PlayAgain);
         var show = window.AddComponent<FinishWindowShow>();
@@ -109,7 +109,7 @@ public static class ScoreRig
         for (var i = 0; i < colours.Length; i++)
         {
             var x = -3.6f + (1.8f * i);
-            var piece = TaskArt.Child(window, "Confetti" + i, new Vector3(x, 3.4f, -0.1f));
+            var piece = SpriteObjects.Child(window.transform, "Confetti" + i, new Vector3(x, 3.4f, -0.1f));
             var confetti = TaskArt.Burst(piece, "confetti", 18, Color.FromHex(colours[i]), 2.5f, 0.2f, 3f, 0.35f);
             confetti.direction = -Vector3.UnitY;
             confetti.coneAngle = 60f;
@@ -121,9 +121,9 @@ public static class ScoreRig
     /// <summary>A round button; returns its face, which the window's entrance brings in.</summary>
     private static GameObject RoundButton(GameObject window, SpriteCollection? art, string name, string sprite, Vector3 at, Action pressed)
     {
-        var button = TaskArt.Child(window, name, at);
-        var face = TaskArt.Child(button, "Face", Vector3.Zero);
-        TaskArt.Sprite(face, art, sprite);
+        var button = SpriteObjects.Child(window.transform, name, at);
+        var face = SpriteObjects.Child(button.transform, "Face", Vector3.Zero);
+        SpriteObjects.AddSprite(face, art, sprite);
         var disc = button.AddComponent<CircleCollider2D>();
         disc.radius = 0.68f;
         disc.isTrigger = true;

@@ -7,6 +7,7 @@ namespace TruckSandbox.Game.Tasks;
 /// The traffic light built from three blocks: a star when all three are in, and then the lamps
 /// cycle green, yellow, red, yellow, 2 seconds each.
 /// </summary>
+[Sends(Messages.IncrementScore, Messages.DecrementScore)]
 public sealed class SemaphoreActuator : Behaviour
 {
     public const float LightSeconds = 2f;
@@ -35,12 +36,12 @@ public sealed class SemaphoreActuator : Behaviour
         var all = AllActive();
         if (all && !_flag)
         {
-            SceneMessenger.Instance.Send("IncrementScore", null);
+            SceneMessenger.Instance.Send(Messages.IncrementScore, null);
         }
         if (!all && _flag)
         {
             Stop();
-            SceneMessenger.Instance.Send("DecrementScore", null);
+            SceneMessenger.Instance.Send(Messages.DecrementScore, null);
         }
         _flag = all;
     }

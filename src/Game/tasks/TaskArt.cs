@@ -18,24 +18,6 @@ internal static class TaskArt
         return collection;
     }
 
-    public static SpriteRenderer Sprite(GameObject owner, SpriteCollection? collection, string spriteName)
-    {
-        var renderer = owner.AddComponent<SpriteRenderer>();
-        if (collection?.GetSprite(spriteName) is { } sprite)
-        {
-            renderer.sprite = sprite;
-        }
-        return renderer;
-    }
-
-    public static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
-        return child;
-    }
-
     public static Texture2D? Texture(string spriteName) => Resources.Load<Texture2D>(CollectionPath + "/" + spriteName);
 
     /// <summary>A one-off burst that waits to be played.</summary>

@@ -4,6 +4,7 @@ using TruckSandbox.Game.Core;
 namespace TruckSandbox.Game.Tasks;
 
 /// <summary>A star once enough blocks sit in their slots; taken back when one leaves.</summary>
+[Sends(Messages.IncrementScore, Messages.DecrementScore)]
 public sealed class TetrisController : Behaviour
 {
     public int _count;
@@ -21,7 +22,7 @@ public sealed class TetrisController : Behaviour
         if (!_star && _current >= _count)
         {
             _star = true;
-            SceneMessenger.Instance.Send("IncrementScore", null);
+            SceneMessenger.Instance.Send(Messages.IncrementScore, null);
         }
     }
 
@@ -31,7 +32,7 @@ public sealed class TetrisController : Behaviour
         if (_star && _current < _count)
         {
             _star = false;
-            SceneMessenger.Instance.Send("DecrementScore", null);
+            SceneMessenger.Instance.Send(Messages.DecrementScore, null);
         }
     }
 }

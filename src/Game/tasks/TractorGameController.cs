@@ -4,6 +4,7 @@ using TruckSandbox.Game.Core;
 namespace TruckSandbox.Game.Tasks;
 
 /// <summary>A star for the first coupling of the trailer.</summary>
+[Sends(Messages.IncrementScore)]
 public sealed class TractorGameController : Behaviour
 {
     public string _connectionMessage = "";
@@ -23,6 +24,6 @@ public sealed class TractorGameController : Behaviour
             return;
         }
         _firstConnection = false;
-        SceneMessenger.Instance.Send("IncrementScore", null);
+        SceneMessenger.Instance.Send(Messages.IncrementScore, null);
     }
 }

@@ -21,8 +21,8 @@ public sealed class TouchDrag : Behaviour
     public bool isMoveAtX = true;
     public bool isMoveAtY = true;
     public float interp = 0.5f;
-    public string DropMessage = "DropBody";
-    public string ChangeSpringMessage = "ChangeSpring";
+    public string DropMessage = Messages.DropBody;
+    public string ChangeSpringMessage = Messages.ChangeSpring;
 
     private SpringJoint2D? _springJoint2D;
     private float? _spring;

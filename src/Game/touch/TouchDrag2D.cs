@@ -24,7 +24,7 @@ public sealed class TouchDrag2D : Behaviour
     public float _fixUpDrag = float.PositiveInfinity;
     public bool _centerOfMass;
     public bool _carDrag;
-    public string DropMessage = "DropBody";
+    public string DropMessage = Messages.DropBody;
 
     private readonly Collider2D[] _found = new Collider2D[16];
     private Collider2D? _coll;
@@ -36,9 +36,17 @@ public sealed class TouchDrag2D : Behaviour
     private int _dragFinger = -1;
     private Vector2 _dragPosition;
 
-    public static event DragStartHandler? OnDragStart;
+    public static event DragStartHandler? OnDragStart
+    {
+        add => Shared.Start += value;
+        remove => Shared.Start -= value;
+    }
 
-    public static event DragFinishHandler? OnDragFinish;
+    public static event DragFinishHandler? OnDragFinish
+    {
+        add => Shared.Finish += value;
+        remove => Shared.Finish -= value;
+    }
 
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => _touched;
@@ -48,12 +56,6 @@ public sealed class TouchDrag2D : Behaviour
 
     /// <summary>The dragger the spring hangs from.</summary>
     public Transform? Dragger => _springJoint2D.IsAlive() ? _springJoint2D.transform : null;
-
-    internal static void ResetForNewProcess()
-    {
-        OnDragStart = null;
-        OnDragFinish = null;
-    }
 
     protected override void OnEnable()
     {
@@ -135,7 +137,7 @@ public sealed class TouchDrag2D : Behaviour
         spring.dampingRatio = _damperFactor;
         spring.distance = _distance;
         _startDragPosY = point;
-        OnDragStart?.Invoke(body.gameObject);
+        Shared.Start?.Invoke(body.gameObject);
         StartCoroutine("DragObject");
     }
 
@@ -178,7 +180,7 @@ public sealed class TouchDrag2D : Behaviour
         Track(gesture);
         if (_coll.IsAlive())
         {
-            OnDragFinish?.Invoke(_coll.gameObject);
+            Shared.Finish?.Invoke(_coll.gameObject);
         }
         _touched = false;
         _dragFinger = -1;
@@ -219,5 +221,13 @@ public sealed class TouchDrag2D : Behaviour
         }
         var world = camera.ScreenToWorldPoint(new Vector3(_dragPosition, 0f));
         return new Vector2(world.X, world.Y);
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public DragStartHandler? Start;
+        public DragFinishHandler? Finish;
     }
 }

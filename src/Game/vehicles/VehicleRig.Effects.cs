@@ -8,6 +8,8 @@ public sealed partial class VehicleRig
 {
     public const string DustTemplateName = "VehicleDust";
 
+    public const float DrivingButtonHeightOfScreen = 0.25f;
+
     /// <summary>A dust emitter thrown up where a wheel meets the ground.</summary>
     public static Template DustTemplate { get; } = new(DustTemplateName, BuildDust);
 
@@ -49,8 +51,8 @@ public sealed partial class VehicleRig
     private void BuildControls(SpriteCollection? sprites)
     {
         var layer = PrepareControlsLayer();
-        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.2f), -1f);
-        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.2f), 1f);
+        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.21f), -1f);
+        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.21f), 1f);
     }
 
     private CarButtonController DrivingButton(SpriteCollection? sprites, int layer, string side, Vector2 anchor, float direction)
@@ -62,18 +64,21 @@ public sealed partial class VehicleRig
         var place = button.AddComponent<ScreenControlAnchor>();
         place.anchor = anchor;
         place.designHeight = 2f;
+        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768,
+        // and the touch area reaches well past its rim, for fingers that land near it.
+        place.heightOfScreen = DrivingButtonHeightOfScreen;
         var disc = button.AddComponent<CircleCollider2D>();
-        disc.radius = 0.95f;
+        disc.radius = 1f;
         disc.isTrigger = true;
 
         var look = new GameObject($"{side}Look") { layer = layer };
         look.transform.SetParent(button.transform, worldPositionStays: false);
-        Picture(look, sprites, "buttonDisc");
+        SpriteObjects.AddSprite(look, sprites, "buttonDisc");
         var arrow = new GameObject("Arrow") { layer = layer };
         arrow.transform.SetParent(look.transform, worldPositionStays: false);
         arrow.transform.localPosition = new Vector3(0f, 0.05f, -0.01f);
         arrow.transform.localScale = new Vector3(0.62f, 0.62f, 1f);
-        var arrowPicture = Picture(arrow, sprites, "arrow");
+        var arrowPicture = SpriteObjects.AddSprite(arrow, sprites, "arrow");
         arrowPicture.color = Settings.MainColor;
         arrowPicture.flipX = direction < 0f;
 
@@ -83,6 +88,7 @@ public sealed partial class VehicleRig
         var push = button.AddComponent<CarButtonController>();
         push._caRigidbody = Body;
         push._force = new Vector3(direction * Settings.PushImpulse, 0f, 0f);
+        push._useCaMaxSpeed = Settings.SpeedBoost;
         return push;
     }
 

@@ -14,6 +14,12 @@ public sealed partial class VehicleRig
     /// <summary>Touch targets at least this big in world units, whatever the picture's size.</summary>
     private const float MinTouchRadius = 0.3f;
 
+    /// <summary>The catch area over the whole vehicle reaches this far past its drawn outline.</summary>
+    private const float HullMargin = 0.3f;
+
+    /// <summary>Far behind the vehicle, so anything else under the finger (a prop, a hydrant, a flag) is picked first.</summary>
+    private const float HullZ = 5f;
+
     private void BuildChassis(SpriteCollection? sprites)
     {
         var s = Settings;
@@ -22,14 +28,19 @@ public sealed partial class VehicleRig
         Body = Chassis.AddComponent<Rigidbody2D>();
         Body.mass = s.BodyMass;
         Body.drag = s.BodyDrag;
-        Body.angularDrag = 0.5f;
-        foreach (var (center, size) in s.BodyBoxes)
+        Body.angularDrag = s.AngularDrag;
+        foreach (var shape in s.BodyBoxes)
         {
             var box = Chassis.AddComponent<BoxCollider2D>();
-            box.size = size;
-            box.offset = center;
+            box.size = shape.Size;
+            box.offset = shape.Center;
+            _bodyColliders.Add(box);
         }
-        Picture(Child(Chassis, "Picture", Vector2.Zero, 0f), sprites, s.BodySprite);
+        OptionalPicture(Child(Chassis, "Picture", Vector2.Zero, 0f), sprites, s.BodySprite);
+        foreach (var part in s.ExtraParts)
+        {
+            SpriteObjects.Sprite(Chassis.transform, sprites, part.Sprite, part.Position, part.Name);
+        }
         Child(Chassis, "CenterOfMass", s.CenterOfMass, 0f).AddComponent<COM2D>()._car = Body;
 
         Engine = Chassis.AddComponent<CarEngine>();
@@ -66,11 +77,11 @@ public sealed partial class VehicleRig
             axle.connectedBody = Body;
             axle.frequency = s.SuspensionFrequency;
             axle.dampingRatio = s.SuspensionDamping;
-            Picture(wheel, sprites, s.WheelSprite);
+            OptionalPicture(wheel, sprites, s.WheelSprite);
             _wheels.Add(body);
             touchable.Add(wheel);
         }
-        Engine._carBody = [.. touchable];
+        _holdParts.AddRange(touchable);
 
         Tracks = Chassis.AddComponent<WheelTracks>();
         Tracks._2D = true;
@@ -85,7 +96,7 @@ public sealed partial class VehicleRig
     {
         var s = Settings;
         var lamp = Child(Chassis, "Headlight", s.HeadlightPosition, ExtraZ);
-        var lampPicture = Picture(lamp, sprites, "headlightOff");
+        var lampPicture = SpriteObjects.AddSprite(lamp, sprites, "headlightOff");
         var lampCollider = lamp.AddComponent<CircleCollider2D>();
         lampCollider.radius = MinTouchRadius;
         lampCollider.isTrigger = true;
@@ -100,7 +111,7 @@ public sealed partial class VehicleRig
         Headlights._useKeyControl = true;
 
         var beacon = Child(Chassis, "Beacon", s.BeaconPosition, ExtraZ);
-        Picture(beacon, sprites, "beacon0");
+        SpriteObjects.AddSprite(beacon, sprites, "beacon0");
         // The picture leaves room above the dome for its rays, so the touchable box sits low in it.
         Touchable(beacon, new Vector2(0.5f, 0.45f), new Vector2(0f, -0.08f));
         var flashing = beacon.AddComponent<SpriteAnimator>();
@@ -112,7 +123,7 @@ public sealed partial class VehicleRig
         Beacon._defaultFrameName = "beacon0";
 
         var horn = Child(Chassis, "Horn", s.HornPosition, ExtraZ);
-        Picture(horn, sprites, "horn");
+        SpriteObjects.AddSprite(horn, sprites, "horn");
         Touchable(horn, new Vector2(0.55f, 0.45f), Vector2.Zero);
         Horn = horn.AddComponent<Horn>();
         Horn._hornCollider = horn;
@@ -124,7 +135,7 @@ public sealed partial class VehicleRig
 
         Ignition = Child(Chassis, "Ignition", s.IgnitionPosition, ExtraZ);
         Ignition.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
-        Picture(Ignition, sprites, "key");
+        SpriteObjects.AddSprite(Ignition, sprites, "key");
         var keyCollider = Ignition.AddComponent<CircleCollider2D>();
         keyCollider.radius = MinTouchRadius / 0.45f;
         keyCollider.isTrigger = true;
@@ -133,11 +144,48 @@ public sealed partial class VehicleRig
         // The hint floats over the vehicle upright, whatever the body's tilt, so it follows rather than rides.
         StarterHint = Child(gameObject, "StarterHint", s.StarterHintPosition, HintZ);
         StarterHint.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-        Picture(StarterHint, sprites, "key");
+        SpriteObjects.AddSprite(StarterHint, sprites, "key");
         var hover = StarterHint.AddComponent<HintFloat>();
         hover.target = Chassis.transform;
         hover.offset = s.StarterHintPosition;
+        var hintCollider = StarterHint.AddComponent<CircleCollider2D>();
+        hintCollider.radius = MinTouchRadius * 1.6f / 0.8f;
+        hintCollider.isTrigger = true;
         Engine._engineStarter = StarterHint;
+
+        // Every part a child can see holds the vehicle to start it: the key, the lamps, the horn, the
+        // floating key and, between them, the catch area over the whole of it.
+        _holdParts.AddRange([Ignition, horn, beacon, lamp, StarterHint, BuildTouchHull()]);
+        Engine._carBody = [.. _holdParts];
+    }
+
+    private GameObject BuildTouchHull()
+    {
+        var s = Settings;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var box in s.BodyBoxes)
+        {
+            min = Vector2.Min(min, box.Center - (box.Size / 2f));
+            max = Vector2.Max(max, box.Center + (box.Size / 2f));
+        }
+        foreach (var wheel in s.WheelPositions)
+        {
+            min = Vector2.Min(min, wheel - new Vector2(s.WheelRadius));
+            max = Vector2.Max(max, wheel + new Vector2(s.WheelRadius));
+        }
+        var hull = Child(gameObject, "TouchHull", Vector2.Zero, HullZ);
+        hull.layer = Layers.NameToLayer("UI");
+        hull.transform.position = Chassis.transform.position + new Vector3(0f, 0f, HullZ);
+        if (min.X <= max.X)
+        {
+            var area = hull.AddComponent<BoxCollider2D>();
+            area.size = max - min + new Vector2(2f * HullMargin);
+            area.offset = (min + max) / 2f;
+            area.isTrigger = true;
+        }
+        hull.AddComponent<TouchHull>().target = Chassis.transform;
+        return hull;
     }
 
     private static void Touchable(GameObject go, Vector2 size, Vector2 offset)

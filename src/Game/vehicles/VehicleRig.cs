@@ -15,12 +15,17 @@ public sealed partial class VehicleRig : Behaviour
     public const string ControlButtonName = SmoothStopper.ControlButtonName;
 
     private readonly List<Rigidbody2D> _wheels = new();
+    private readonly List<BoxCollider2D> _bodyColliders = new();
+    private readonly List<GameObject> _holdParts = new();
 
-    public VehicleRigSettings Settings { get; private set; } = VehicleRigSettings.Tipper;
+    public VehicleRigSettings Settings { get; private set; } = new();
 
     public GameObject Chassis { get; private set; } = null!;
 
     public Rigidbody2D Body { get; private set; } = null!;
+
+    /// <summary>The solid boxes of the body, in the settings' order: the first is what goals count.</summary>
+    public IReadOnlyList<BoxCollider2D> BodyColliders => _bodyColliders;
 
     public CarEngine Engine { get; private set; } = null!;
 
@@ -47,6 +52,9 @@ public sealed partial class VehicleRig : Behaviour
 
     /// <summary>The key shown above the vehicle while its engine is off.</summary>
     public GameObject StarterHint { get; private set; } = null!;
+
+    /// <summary>Everything a hold starts the engine from: body, wheels, key, lamps, horn, the floating key, the catch area.</summary>
+    public IReadOnlyList<GameObject> HoldParts => _holdParts;
 
     /// <summary>The tipper of the test scene, its wheels on the ground at the origin.</summary>
     public static GameObject BuildTestCar() => BuildTestCar(Vector3.Zero);
@@ -108,21 +116,15 @@ public sealed partial class VehicleRig : Behaviour
         }
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at, float z)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        go.transform.localPosition = new Vector3(at, z);
-        return go;
-    }
+    private static GameObject Child(GameObject parent, string name, Vector2 at, float z) =>
+        SpriteObjects.Child(parent.transform, name, new Vector3(at, z));
 
-    private static SpriteRenderer Picture(GameObject go, SpriteCollection? sprites, string sprite)
+    /// <summary>A picture on the object, unless the settings name none.</summary>
+    private static void OptionalPicture(GameObject go, SpriteCollection? sprites, string sprite)
     {
-        var renderer = go.AddComponent<SpriteRenderer>();
-        if (sprites?.GetSprite(sprite) is { } s)
+        if (sprite.Length > 0)
         {
-            renderer.sprite = s;
+            SpriteObjects.AddSprite(go, sprites, sprite);
         }
-        return renderer;
     }
 }

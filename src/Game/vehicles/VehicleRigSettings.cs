@@ -1,31 +1,43 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.SceneContent;
 
 namespace TruckSandbox.Game.Vehicles;
 
 /// <summary>
 /// What a drivable vehicle is made of: its pictures, the boxes of its body, where its wheels and extras
 /// sit (in the body's local units, y up, the body picture's centre at 0), its masses and its colour.
+/// Presets are data files under "Vehicles/" (<see cref="Load"/>); the defaults here belong to no vehicle.
 /// </summary>
 public sealed record VehicleRigSettings
 {
+    public const string PresetFolder = "Vehicles/";
+
     public string Name { get; init; } = "Vehicle";
 
-    /// <summary>The sprite collection of the body and wheel pictures; the extras and buttons always come from the vehicle collection.</summary>
+    /// <summary>The sprite collection of the body, wheel and extra pictures; the lamps, keys and buttons always come from the vehicle collection.</summary>
     public string Sprites { get; init; } = VehicleRig.SpritesPath;
 
-    public string BodySprite { get; init; } = "tipperBody";
+    /// <summary>The body's picture; empty for none.</summary>
+    public string BodySprite { get; init; } = "";
 
-    public string WheelSprite { get; init; } = "tipperWheel";
+    /// <summary>Every wheel's picture; empty for none.</summary>
+    public string WheelSprite { get; init; } = "";
 
-    /// <summary>The solid outline of the body as boxes: centre and size.</summary>
-    public IReadOnlyList<(Vector2 Center, Vector2 Size)> BodyBoxes { get; init; } = [];
+    /// <summary>The solid outline of the body as boxes.</summary>
+    public IReadOnlyList<BodyBox> BodyBoxes { get; init; } = [];
+
+    /// <summary>Pictures that ride on the body beside its own (an exhaust stack, a ladder ...).</summary>
+    public IReadOnlyList<VehiclePart> ExtraParts { get; init; } = [];
 
     public IReadOnlyList<Vector2> WheelPositions { get; init; } = [];
 
     public float WheelRadius { get; init; } = 0.47f;
 
     public float BodyMass { get; init; } = 4f;
+
+    /// <summary>How hard the body resists turning: high values tip the nose down over a crest instead of rolling over.</summary>
+    public float AngularDrag { get; init; } = 0.5f;
 
     public float WheelMass { get; init; } = 0.5f;
 
@@ -53,8 +65,11 @@ public sealed record VehicleRigSettings
 
     public float MaxSpeed { get; init; } = 12f;
 
-    /// <summary>The colour of the driving buttons' arrows.</summary>
-    public Color MainColor { get; init; } = Color.FromHex("#FF8A1F");
+    /// <summary>The buttons push three times as hard below <see cref="MaxSpeed"/>, for steep climbs.</summary>
+    public bool SpeedBoost { get; init; }
+
+    /// <summary>The colour of the driving buttons' arrows: the vehicle's own colour.</summary>
+    public Color MainColor { get; init; } = Color.FromHex("#2B2B3A");
 
     public Vector2 HeadlightPosition { get; init; }
 
@@ -85,16 +100,8 @@ public sealed record VehicleRigSettings
     }
 
     /// <summary>The tipper of the test scene: orange cab, yellow dump body, big wheels.</summary>
-    public static VehicleRigSettings Tipper { get; } = new()
-    {
-        Name = "Tipper",
-        BodyBoxes = [(new Vector2(-0.42f, -0.08f), new Vector2(1.99f, 0.93f)), (new Vector2(1.03f, -0.05f), new Vector2(0.89f, 0.99f))],
-        WheelPositions = [new Vector2(-0.79f, -0.51f), new Vector2(0.93f, -0.51f)],
-        HeadlightPosition = new Vector2(1.39f, -0.17f),
-        BeaconPosition = new Vector2(1.16f, 0.67f),
-        HornPosition = new Vector2(0.76f, 0.56f),
-        ExhaustPosition = new Vector2(0.52f, 0.62f),
-        IgnitionPosition = new Vector2(0.64f, 0.1f),
-        StarterHintPosition = new Vector2(0.3f, 1.3f),
-    };
+    public static VehicleRigSettings Tipper => Load("Tipper") ?? new VehicleRigSettings { Name = "Tipper" };
+
+    /// <summary>The preset of that name from "Vehicles/", or null with an error line when it is missing or malformed.</summary>
+    public static VehicleRigSettings? Load(string preset) => SceneData.Load<VehicleRigSettings>(PresetFolder + preset);
 }

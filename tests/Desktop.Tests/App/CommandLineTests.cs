@@ -35,6 +35,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--help", true, false)]
+    [InlineData("-h", true, false)]
+    [InlineData("--version", false, true)]
+    [InlineData("--scene mainMenu --version", false, true)]
+    [InlineData("--scene mainMenu", false, false)]
+    public void Help_and_version_are_asked_for_by_name(string line, bool help, bool version)
+    {
+        var options = CommandLine.Parse(line.Split(' '));
+
+        Assert.Equal((help, version), (options.Help, options.Version));
+    }
+
+    [Theory]
     [InlineData("", null)]
     [InlineData("--lang Japanese", "Japanese")]
     [InlineData("--scene mainMenu --lang Russian", "Russian")]

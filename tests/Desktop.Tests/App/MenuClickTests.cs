@@ -1,8 +1,11 @@
-using System.Diagnostics;
+using System.Globalization;
 
 namespace TruckSandbox.Desktop.Tests.App;
 
-/// <summary>The real game under X: a real pointer press on a vehicle of the menu opens it through the loading scene.</summary>
+/// <summary>
+/// The real game under X: a real pointer press on a vehicle of the menu opens it through the loading
+/// scene, whether held, clicked back to back, or clicked while the game is busy with a slow frame.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MenuClickTests(WindowFixture window)
 {
@@ -10,28 +13,49 @@ public sealed class MenuClickTests(WindowFixture window)
     private const int TipperX = 487;
     private const int TipperY = 648;
 
-    [Fact]
-    public async Task Clicking_a_vehicle_picture_opens_its_scene_through_the_loader()
+    /// <summary>The frame the slow-frame case holds back, and for how long: long enough for a click to land inside it.</summary>
+    private const string SlowFrame = "30:1500";
+
+    [Theory]
+    [InlineData("held")]
+    [InlineData("click")]
+    [InlineData("click in a slow frame")]
+    public async Task Clicking_a_vehicle_picture_opens_its_scene_through_the_loader(string press)
     {
         if (!window.Ready || !Xdotool.Available())
         {
             return;
         }
         using var app = new AppProcess();
+        if (press == "click in a slow frame")
+        {
+            app.Environment[TruckSandbox.App.TestFrameDelay.Variable] = SlowFrame;
+        }
         var shot = Path.Combine(app.Root, "after-click.png");
         // Fixed frames at the window's pace: about ten seconds, then the last frame is kept.
         using var game = app.Start("--size", "1024x768", "--scene", "mainMenu", "--screenshot", shot, "--frames", "600");
         var errors = game.StandardError.ReadToEndAsync();
         var output = new List<string>();
-        ReadUntil(game, output, "Scene loaded: mainMenu");
+        AppProcess.ReadUntil(game, output, "Scene loaded: mainMenu");
+        if (press == "click in a slow frame")
+        {
+            Assert.True(AppProcess.ReadUntil(game, output, "Test delay: frame 30 is held for 1500 ms"), $"no frame was held: {string.Join('\n', output)}");
+        }
         var id = Xdotool.WindowNamed("TruckSandbox");
-        Xdotool.Run("mousemove", "--window", id, TipperX.ToString(), TipperY.ToString());
-        // A press and release between two frames would be lost: hold it a few frames.
-        Xdotool.Run("mousedown", "1");
-        await Task.Delay(100);
-        Xdotool.Run("mouseup", "1");
+        Xdotool.Run("mousemove", "--window", id, TipperX.ToString(CultureInfo.InvariantCulture), TipperY.ToString(CultureInfo.InvariantCulture));
+        if (press == "held")
+        {
+            Xdotool.Run("mousedown", "1");
+            await Task.Delay(100);
+            Xdotool.Run("mouseup", "1");
+        }
+        else
+        {
+            // Press and release back to back, as a quick tap of a touch screen: both come between two frames.
+            Xdotool.Run("click", "1");
+        }
 
-        var opened = ReadUntil(game, output, "Scene loaded: TestCarScene");
+        var opened = AppProcess.ReadUntil(game, output, "Scene loaded: TestCarScene");
         output.AddRange(game.StandardOutput.ReadToEnd().Split('\n'));
         var exit = AppProcess.Finish(game);
 
@@ -43,19 +67,5 @@ public sealed class MenuClickTests(WindowFixture window)
         var picture = Picture.Read(shot);
         var (r, g, b, _) = picture.At(512, 767 - 700);
         Assert.True(Math.Abs(r - 0x8A) + Math.Abs(g - 0x5A) + Math.Abs(b - 0x33) <= 24, $"the last frame shows ({r}, {g}, {b}) where the vehicle scene's ground is");
-    }
-
-    /// <summary>Reads the game's lines until one ends with the text; false if the game ended first.</summary>
-    private static bool ReadUntil(Process game, List<string> output, string text)
-    {
-        while (game.StandardOutput.ReadLine() is { } line)
-        {
-            output.Add(line);
-            if (line.EndsWith(text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

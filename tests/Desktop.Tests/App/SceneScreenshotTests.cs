@@ -14,9 +14,13 @@ public sealed class SceneScreenshotTests(WindowFixture window)
     [InlineData("mainMenu", 440, 632, "#B999E7")] // the tipper's dump body
     [InlineData("mainMenu", 780, 595, "#FF5FA3")] // the monster truck
     [InlineData("mainMenu", 512, 745, "#6CC15A")] // the meadow
-    [InlineData("TestCarScene", 83, 83, "#2E8BEA")] // the back button's arrow
+    [InlineData("TestCarScene", 66, 66, "#2E8BEA")] // the back button's arrow
     [InlineData("TestCarScene", 512, 150, "#90D9FF")] // sky
     [InlineData("TestCarScene", 512, 700, "#8A5A33")] // the ground
+    [InlineData("mainMenu", 64, 48, "#2E8BEA")] // the grown-up on the parents' button
+    [InlineData("ForParents", 20, 400, "#D8F3FF")] // the calm sky around the card
+    [InlineData("ForParents", 512, 107, "#2E8BEA")] // the card's blue band
+    [InlineData("ForParents", 200, 140, "#FFFFFF")] // the card
     public void The_scene_shows_its_art(string scene, int x, int yFromTop, string colour)
     {
         if (!window.Ready)

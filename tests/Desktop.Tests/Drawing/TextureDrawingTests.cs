@@ -142,4 +142,34 @@ public sealed class TextureDrawingTests(WindowFixture window)
             Pixels.AssertColour(scene.Frame(), scene.PixelOf(Vector2.Zero), Yellow);
         });
     }
+
+    [Fact]
+    public void A_textured_mesh_drawn_after_a_quad_shows_its_own_texture()
+    {
+        if (!window.Ready)
+        {
+            return;
+        }
+        window.Run(_ =>
+        {
+            using var scene = new WindowScene();
+            scene.AddCamera(Color.Black);
+            // The quad comes first (farther), so the mesh's triangles start a new batch.
+            scene.AddQuad(null, new Vector3(-2f, 0f, 1f), new Vector2(1, 1)).color = Yellow;
+            var mesh = new GameObject("Ribbon").AddComponent<TestMesh>();
+            mesh.Texture = Quarters();
+            mesh.Mesh = new Mesh
+            {
+                // The left half of the texture: red over blue.
+                vertices = [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+                uv = [new(0f, 1f), new(0.5f, 1f), new(0.5f, 0f), new(0f, 0f)],
+                triangles = [0, 1, 2, 0, 2, 3],
+            };
+
+            var picture = scene.Frame();
+
+            Pixels.AssertColour(picture, scene.PixelOf(new Vector2(0f, 0.5f)), WindowScene.Red, "upper half");
+            Pixels.AssertColour(picture, scene.PixelOf(new Vector2(0f, -0.5f)), WindowScene.Blue, "lower half");
+        });
+    }
 }

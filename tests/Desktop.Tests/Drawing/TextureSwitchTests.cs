@@ -3,16 +3,20 @@ using TruckSandbox.Engine;
 
 namespace TruckSandbox.Desktop.Tests.Drawing;
 
-/// <summary>The painter keeps the list's order and counts each move to another texture.</summary>
+/// <summary>
+/// The painter keeps the list's order and counts each move to another texture; the list draws
+/// pictures of one texture together unless they overlap what lies between them.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TextureSwitchTests(WindowFixture window)
 {
     private const int Hud = 8;
 
     [Theory]
-    [InlineData(false, 3)]
-    [InlineData(true, 251)]
-    public void Switches_are_counted_where_the_list_changes_texture(bool interleaved, int expected)
+    [InlineData(false, false, 3)]
+    [InlineData(true, true, 251)]
+    [InlineData(true, false, 3)]
+    public void Switches_are_counted_where_the_list_changes_texture(bool interleaved, bool overlapping, int expected)
     {
         if (!window.Ready)
         {
@@ -26,12 +30,13 @@ public sealed class TextureSwitchTests(WindowFixture window)
             var a = Texture2D.Solid(WindowScene.Red, "A");
             var b = Texture2D.Solid(Color.White, "B");
             var c = Texture2D.Solid(Color.Black, "C");
-            // 250 quads for the world camera: grouped by depth, or alternating at one depth.
+            // 250 quads for the world camera: grouped by depth, or alternating at one depth, side by side or each over the last.
             for (var i = 0; i < 250; i++)
             {
                 var first = interleaved ? i % 2 == 0 : i < 150;
                 var z = interleaved ? 0f : first ? 5f : 3f;
-                scene.AddQuad(first ? a : b, new Vector3((i % 25) - 12, (i / 25) - 5, z), new Vector2(0.5f, 0.5f));
+                var at = overlapping ? new Vector3(i * 0.01f, 0f, z) : new Vector3((i % 25) - 12, (i / 25) - 5, z);
+                scene.AddQuad(first ? a : b, at, new Vector2(0.5f, 0.5f));
             }
             for (var i = 0; i < 50; i++)
             {

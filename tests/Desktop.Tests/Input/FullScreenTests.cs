@@ -22,7 +22,7 @@ public sealed class FullScreenTests(WindowFixture window)
             Xdotool.Run("windowfocus", "--sync", id);
 
             Xdotool.Run("key", "--window", id, "F11");
-            var devices = new DeviceInput();
+            var devices = desktop.Devices();
             var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
             var screen = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
             var full = FramesUntil(scene, desktop, devices, () => desktop.IsFullScreen && desktop.Size == screen);

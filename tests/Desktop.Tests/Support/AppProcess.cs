@@ -7,6 +7,9 @@ public sealed class AppProcess : IDisposable
 {
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "trucksandbox-app-tests", Guid.NewGuid().ToString("N"));
 
+    /// <summary>Environment variables the game is started with, beside its own data folder.</summary>
+    public Dictionary<string, string> Environment { get; } = new(StringComparer.Ordinal);
+
     public AppProcess()
     {
         Directory.CreateDirectory(Root);
@@ -24,7 +27,7 @@ public sealed class AppProcess : IDisposable
     /// <summary>Starts the game; read its output and end it through the returned process.</summary>
     public Process Start(params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,
@@ -38,6 +41,10 @@ public sealed class AppProcess : IDisposable
             start.ArgumentList.Add(a);
         }
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
+        foreach (var (name, value) in Environment)
+        {
+            start.Environment[name] = value;
+        }
         return Process.Start(start)!;
     }
 
@@ -50,6 +57,20 @@ public sealed class AppProcess : IDisposable
             Assert.Fail($"the game did not end: {string.Join(' ', args)}");
         }
         return process.ExitCode;
+    }
+
+    /// <summary>Reads the game's lines into <paramref name="output"/> until one ends with the text; false if the game ended first.</summary>
+    public static bool ReadUntil(Process game, List<string> output, string text)
+    {
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            output.Add(line);
+            if (line.EndsWith(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Dispose()

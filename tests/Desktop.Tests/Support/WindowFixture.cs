@@ -33,7 +33,8 @@ public sealed class WindowFixture : IDisposable
         {
             icon.SetPixel(i, i, Engine.Color.FromHex("#FFC928"));
         }
-        return DesktopWindow.Open(new WindowSettings { Width = Width, Height = Height, Title = Title, TargetFrameRate = 0, Icon = icon });
+        // Smaller than the game's own smallest window, so the pictures of the drawing tests stay small.
+        return DesktopWindow.Open(new WindowSettings { Width = Width, Height = Height, MinimumWidth = Width, MinimumHeight = Height, Title = Title, TargetFrameRate = 0, Icon = icon });
     }
 
     /// <summary>False when there is no display (locally, without Xvfb): the window tests are passed over.</summary>

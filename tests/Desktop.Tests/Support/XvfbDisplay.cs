@@ -105,7 +105,7 @@ public sealed class XvfbDisplay : IDisposable
     {
         var server = Process.Start(new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            ArgumentList = { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,

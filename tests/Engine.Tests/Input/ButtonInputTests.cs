@@ -33,4 +33,46 @@ public sealed class ButtonInputTests : IDisposable
         Assert.True(Engine.Input.backKeyDown);
         Assert.Equal((false, false, true), Frame(ButtonInput.Back));
     }
+
+    [Theory]
+    [InlineData("down up", "Down Up -")]
+    [InlineData("down up down up", "Down Up Down Up -")]
+    [InlineData("down down up", "Down Up -")]
+    [InlineData("up", "-")]
+    [InlineData("down up down", "Down Up Down Held")]
+    public void Presses_and_releases_queued_at_once_are_each_seen_in_turn(string queued, string frames)
+    {
+        var buttons = _process.Runtime.Buttons;
+        foreach (var word in queued.Split(' '))
+        {
+            buttons.Set(ButtonInput.Light, word == "down");
+        }
+
+        var seen = new List<string>();
+        foreach (var _ in frames.Split(' '))
+        {
+            seen.Add(Frame(ButtonInput.Light) switch
+            {
+                (true, true, false) => "Down",
+                (false, false, true) => "Up",
+                (true, false, false) => "Held",
+                (false, false, false) => "-",
+                var other => other.ToString(),
+            });
+        }
+
+        Assert.Equal(frames, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void Buttons_wait_their_turn_apart_from_each_other()
+    {
+        var buttons = _process.Runtime.Buttons;
+        buttons.Tap(ButtonInput.Left);
+        buttons.Set(ButtonInput.Right, true);
+
+        _process.Host.Step();
+
+        Assert.True(Engine.Input.GetButtonDown(ButtonInput.Left) && Engine.Input.GetButtonDown(ButtonInput.Right), "a button waiting for its release held the other one back");
+    }
 }

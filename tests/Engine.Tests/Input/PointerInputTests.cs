@@ -60,4 +60,44 @@ public sealed class PointerInputTests : IDisposable
 
         Assert.Equal([PointerPhase.Ended, PointerPhase.Stationary], Active.Select(p => p.Phase));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void Taps_queued_at_once_are_each_seen_down_then_up_in_turn(int taps)
+    {
+        var pointers = _process.Runtime.Pointers;
+        for (var i = 0; i < taps; i++)
+        {
+            pointers.Enqueue(new PointerEvent(0, PointerPhase.Began, new Vector2(i, 5)));
+            pointers.Enqueue(new PointerEvent(0, PointerPhase.Ended, new Vector2(i, 5)));
+        }
+
+        var seen = new List<string>();
+        for (var frame = 0; frame < (2 * taps) + 2; frame++)
+        {
+            _process.Host.Step();
+            seen.AddRange(Active.Select(p => $"{p.Phase}@{p.StartPosition.X}"));
+        }
+
+        var expected = Enumerable.Range(0, taps).SelectMany(i => new[] { $"Began@{i}", $"Ended@{i}" });
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void A_move_queued_behind_a_waiting_lift_keeps_its_place()
+    {
+        var pointers = _process.Runtime.Pointers;
+        pointers.Enqueue(new PointerEvent(0, PointerPhase.Began, new Vector2(0, 0)));
+        pointers.Enqueue(new PointerEvent(0, PointerPhase.Ended, new Vector2(0, 0)));
+        pointers.Enqueue(new PointerEvent(0, PointerPhase.Began, new Vector2(50, 0)));
+        pointers.Enqueue(new PointerEvent(0, PointerPhase.Moved, new Vector2(60, 0)));
+
+        _process.Host.Step();
+        _process.Host.Step();
+        _process.Host.Step();
+
+        var second = Assert.Single(Active);
+        Assert.Equal((PointerPhase.Began, new Vector2(50, 0), new Vector2(60, 0)), (second.Phase, second.StartPosition, second.Position));
+    }
 }

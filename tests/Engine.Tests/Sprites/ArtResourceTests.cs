@@ -39,10 +39,11 @@ public sealed class ArtResourceTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_collection_holds_the_background_and_the_eight_vehicles_in_one_atlas_at_both_scales()
+    public void The_menu_collection_holds_the_background_the_eight_vehicles_and_the_fire_station_in_one_atlas_at_both_scales()
     {
         var menu = SpriteCollection.Load("Sprites/Menu")!;
-        Assert.Equal(9, menu.Count);
+        Assert.Equal(10, menu.Count);
+        Assert.NotNull(menu.GetSprite("fireStation"));
         Assert.Equal(1, menu.atlasCount);
 
         SpritePlatform.current = SpritePlatform.Double;

@@ -76,6 +76,23 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(60, Application.targetFrameRate);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 120f, 5.3333f, 4.3333f)]
+    [InlineData(600, 900, 150f, 2f, 1f)]
+    public void A_window_resized_in_play_measures_pixels_per_metre_half_width_and_lead_again(int width, int height, float pixelsPerMetre, float halfWidth, float lead)
+    {
+        var camera = Follow<Ortho2dCamera>();
+        Host.Step();
+
+        _process.Runtime.ScreenSize = (width, height);
+        Host.Step();
+
+        Assert.Equal(pixelsPerMetre, camera.PixelPerMeter, 3);
+        Assert.Equal(3f, _stage.Camera!.orthographicSize, 3);
+        Assert.Equal(halfWidth, camera.HalfScreenWidth, 3);
+        Assert.Equal(lead, camera.Lead, 3);
+    }
+
     [Fact]
     public void For_the_first_three_seconds_the_camera_does_not_follow_but_a_scroll_still_moves_it()
     {

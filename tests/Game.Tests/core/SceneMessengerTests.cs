@@ -5,12 +5,11 @@ using TruckSandbox.Game.Core;
 namespace TruckSandbox.Game.Tests.Core;
 
 [Collection("process")]
-public sealed class SceneMessengerTests
+public sealed class SceneMessengerTests : IDisposable
 {
+    private readonly TestProcess _process = new();
     private readonly List<string> _log = [];
     private readonly Dictionary<string, Probe> _probes = [];
-
-    public SceneMessengerTests() => SceneMessenger.ResetInstance();
 
     private static SceneMessenger Bus => SceneMessenger.Instance;
 
@@ -155,6 +154,8 @@ public sealed class SceneMessengerTests
         Assert.Single(seen.Distinct());
         Assert.Same(SceneMessenger.Instance, seen.First());
     }
+
+    public void Dispose() => _process.Dispose();
 
     private void Run(string script)
     {

@@ -4,6 +4,7 @@ using TruckSandbox.Game.Core;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Shell;
 using TruckSandbox.Game.Tasks;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
@@ -25,7 +26,11 @@ public sealed class MonsterTruckPlaythroughTests : IDisposable
 
     private HeadlessHost Host => _process.Host;
 
-    private MonsterTruckParts Parts => MonsterTruckScene.Parts!;
+    private MonsterTruckScene Scene => GameScene.Last<MonsterTruckScene>()!;
+
+    private PlayKit Kit => Scene.Kit;
+
+    private VehicleRig Truck => Kit.Vehicle!;
 
     [Fact]
     public void Start_the_engine_drive_past_three_flags_finish_and_go_back_to_the_menu()
@@ -39,22 +44,22 @@ public sealed class MonsterTruckPlaythroughTests : IDisposable
         var finished = 0;
         SceneMessenger.Instance.Subscribe("onEngineStart", _ => started++);
         SceneMessenger.Instance.Subscribe(ScoreController.FINISH_SCENE_MESSAGE, _ => finished++);
-        Assert.True(Parts.Hint.isActiveAndEnabled);
+        Assert.True(Kit.Hint!.isActiveAndEnabled);
 
-        var onTruck = ScreenPoint(Parts.Chassis.transform.position);
+        var onTruck = ScreenPoint(Truck.Body.transform.position);
         var finger = Host.Press(onTruck);
         Assert.True(Host.RunUntil(() => started > 0, StartBudget), "holding the truck did not start its engine");
         Host.Release(finger, onTruck);
         Host.Run(30);
 
-        var onRight = ScreenPoint(Parts.Rig.RightButton.transform.position);
+        var onRight = ScreenPoint(Truck.RightButton.transform.position);
         finger = Host.Press(onRight);
-        var filled = Host.RunUntil(() => Parts.Score.StarsShown == 3, DriveBudget);
-        Assert.True(filled, $"{Parts.Score.StarsShown} stars; the truck stopped at {Parts.Chassis.position} tilted {Parts.Chassis.rotation:0}");
+        var filled = Host.RunUntil(() => Kit.Score!.StarsShown == 3, DriveBudget);
+        Assert.True(filled, $"{Kit.Score!.StarsShown} stars; the truck stopped at {Truck.Body.position} tilted {Truck.Body.rotation:0}");
         Host.Release(finger, onRight);
 
-        Assert.True(Host.RunUntil(() => Parts.Score.PopupWindow is { activeInHierarchy: true }, 60 * 3), "no finish window");
-        Assert.True(Host.RunUntil(() => Parts.Score.IsFinished, 60 * 3));
+        Assert.True(Host.RunUntil(() => Kit.Score!.PopupWindow is { activeInHierarchy: true }, 60 * 3), "no finish window");
+        Assert.True(Host.RunUntil(() => Kit.Score!.IsFinished, 60 * 3));
         Host.Run(60);
         Assert.Equal(1, started);
         Assert.Equal(1, finished);
@@ -72,7 +77,7 @@ public sealed class MonsterTruckPlaythroughTests : IDisposable
 
     private Vector2 ScreenPoint(Vector3 world)
     {
-        var screen = Parts.Camera.WorldToScreenPoint(world);
+        var screen = Kit.Camera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 }

@@ -5,6 +5,7 @@ using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Touch;
+using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
@@ -23,7 +24,11 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
         SceneMessenger.Instance.Subscribe("IncrementScore", m => _scored.Add((TriggerMessenger)m!.Sender!));
     }
 
-    private MonsterTruckParts Parts => MonsterTruckScene.Parts!;
+    private MonsterTruckScene Scene => GameScene.Last<MonsterTruckScene>()!;
+
+    private PlayKit Kit => Scene.Kit;
+
+    private VehicleRig Truck => Kit.Vehicle!;
 
     private HeadlessHost Host => _process.Host;
 
@@ -50,12 +55,12 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     {
         Host.Run(600);
 
-        var chassis = Parts.Chassis;
-        Assert.InRange(chassis.position.X, MonsterTruckScene.TruckStartX - 0.05f, MonsterTruckScene.TruckStartX + 0.05f);
+        var chassis = Truck.Body;
+        Assert.InRange(chassis.position.X, Scene.Data!.Vehicle!.X - 0.05f, Scene.Data!.Vehicle!.X + 0.05f);
         Assert.InRange(chassis.rotation, -1f, 1f);
-        foreach (var wheel in Parts.Wheels)
+        foreach (var wheel in Truck.Wheels)
         {
-            Assert.InRange(wheel.position.Y - MonsterTrack.SurfaceAt(wheel.position.X), MonsterTruckRig.WheelRadius - 0.03f, MonsterTruckRig.WheelRadius + 0.03f);
+            Assert.InRange(wheel.position.Y - Scene.Track.SurfaceAt(wheel.position.X), Truck.Settings.WheelRadius - 0.03f, Truck.Settings.WheelRadius + 0.03f);
         }
         Assert.Empty(_scored);
     }
@@ -68,12 +73,12 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     {
         var pusher = Push();
         pusher.TopSpeed = topSpeed;
-        var lastFlag = Parts.Flags[^1].transform.position.X;
+        var lastFlag = Kit.Goals[^1].transform.position.X;
 
-        var arrived = Host.RunUntil(() => Parts.Chassis.position.X > lastFlag + 0.3f, DriveBudget);
+        var arrived = Host.RunUntil(() => Truck.Body.position.X > lastFlag + 0.3f, DriveBudget);
 
-        Assert.True(arrived, $"the truck stopped at x {Parts.Chassis.position.X:0.00}; props at " + string.Join(" ", Parts.Props.Select(p => $"{p.name} {p.position.X:0.00}")));
-        Assert.Equal(Parts.FlagSensors, _scored);
+        Assert.True(arrived, $"the truck stopped at x {Truck.Body.position.X:0.00}; props at " + string.Join(" ", Kit.Props.Select(p => $"{p.name} {p.position.X:0.00}")));
+        Assert.Equal(Kit.GoalSensors, _scored);
         // A hard landing may press a tyre in for a step or two, never through.
         Assert.True(pusher.LowestClearance > -0.1f, $"a wheel sank {-pusher.LowestClearance:0.00} into the ground");
         Assert.InRange(pusher.SteepestTilt, 0f, 60f);
@@ -83,15 +88,15 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     public void Driving_back_and_forth_over_a_flag_counts_it_once()
     {
         var pusher = Push();
-        var first = Parts.Flags[0].transform.position.X;
+        var first = Kit.Goals[0].transform.position.X;
 
-        Assert.True(Host.RunUntil(() => Parts.Chassis.position.X > first + 2f, DriveBudget));
+        Assert.True(Host.RunUntil(() => Truck.Body.position.X > first + 2f, DriveBudget));
         pusher.Direction = -1f;
-        Assert.True(Host.RunUntil(() => Parts.Chassis.position.X < first - 2f, DriveBudget));
+        Assert.True(Host.RunUntil(() => Truck.Body.position.X < first - 2f, DriveBudget));
         pusher.Direction = 1f;
-        Assert.True(Host.RunUntil(() => Parts.Chassis.position.X > first + 2f, DriveBudget));
+        Assert.True(Host.RunUntil(() => Truck.Body.position.X > first + 2f, DriveBudget));
 
-        Assert.Equal([Parts.FlagSensors[0]], _scored);
+        Assert.Equal([Kit.GoalSensors[0]], _scored);
     }
 
     [Theory]
@@ -101,31 +106,31 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     public void Only_the_truck_body_counts_at_a_flag(string visitor)
     {
         var body = GameObject.Find(visitor)!.GetComponent<Rigidbody2D>()!;
-        var flag = Parts.Flags[1].transform.position.X;
+        var flag = Kit.Goals[1].transform.position.X;
 
-        body.position = new Vector2(flag, MonsterTrack.SurfaceAt(flag) + 1.5f);
+        body.position = new Vector2(flag, Scene.Track.SurfaceAt(flag) + 1.5f);
         Host.Run(120);
 
         Assert.Empty(_scored);
-        Assert.True(Parts.FlagSensors[1].gameObject.activeSelf);
+        Assert.True(Kit.GoalSensors[1].gameObject.activeSelf);
     }
 
     [Fact]
     public void The_parts_are_wired_as_driving_and_the_camera_expect()
     {
-        Assert.Equal("Player", Parts.Chassis.gameObject.tag);
-        Assert.Same(Parts.Chassis.gameObject, Parts.ChassisCollider.gameObject);
-        Assert.Equal(2, Parts.Wheels.Count);
-        Assert.All(Parts.WheelAxles, h => Assert.Same(Parts.Chassis, h.connectedBody));
-        Assert.All(Parts.WheelAxles, h => Assert.False(h.useMotor));
-        Assert.Equal(3, Parts.FlagSensors.Count);
-        Assert.All(Parts.FlagSensors, s => Assert.Same(Parts.ChassisCollider, s.Target));
-        Assert.Equal(3f, Parts.Camera.orthographicSize);
-        Assert.Equal(128f, Parts.Camera.pixelsPerUnit);
-        Assert.Equal(Parts.WorldLeft + 4f, Parts.CameraLeftBound.position.X);
-        Assert.Equal(Parts.WorldRight - 4f, Parts.CameraRightBound.position.X);
+        Assert.Equal("Player", Truck.Body.gameObject.tag);
+        Assert.Same(Truck.Body.gameObject, Truck.BodyColliders[0].gameObject);
+        Assert.Equal(2, Truck.Wheels.Count);
+        Assert.All(Truck.Wheels.Select(w => w.GetComponent<WheelJoint2D>()!), h => Assert.Same(Truck.Body, h.connectedBody));
+        Assert.All(Truck.Wheels.Select(w => w.GetComponent<WheelJoint2D>()!), h => Assert.False(h.useMotor));
+        Assert.Equal(3, Kit.GoalSensors.Count);
+        Assert.All(Kit.GoalSensors, s => Assert.Same(Truck.BodyColliders[0], s.Target));
+        Assert.Equal(3f, Kit.Camera.orthographicSize);
+        Assert.Equal(128f, Kit.Camera.pixelsPerUnit);
+        Assert.Equal(4f, Kit.CameraLeftBound!.position.X);
+        Assert.Equal(Scene.Track.Length - 4f, Kit.CameraRightBound!.position.X);
         // Far to near: each layer is drawn behind the next, and all behind the track.
-        var depths = Parts.ParallaxLayers.Select(l => l.transform.position.Z).Append(Parts.Ground.transform.position.Z).ToArray();
+        var depths = Kit.ParallaxLayers.Select(l => l.transform.position.Z).Append(Scene.Ground.transform.position.Z).ToArray();
         Assert.Equal(depths.OrderDescending(), depths);
     }
 
@@ -137,7 +142,7 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
         Host.Run(60);
         var body = GameObject.Find(prop)!.GetComponent<Rigidbody2D>()!;
         var start = body.position;
-        var grab = Parts.Camera.WorldToScreenPoint(body.transform.position);
+        var grab = Kit.Camera.WorldToScreenPoint(body.transform.position);
         var finger = Host.Press(new Vector2(grab.X, grab.Y));
         Host.Step();
         for (var i = 1; i <= 30; i++)
@@ -155,16 +160,16 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "MonsterTruck");
         var worst = 0f;
-        for (var i = 0; i < MonsterTrack.PieceCount; i++)
+        for (var i = 0; i < Scene.Track.PieceCount; i++)
         {
             var svg = File.ReadAllText(Path.Combine(folder, $"ground{i}.svg"));
             var path = SurfacePath().Match(svg);
             Assert.True(path.Success, $"ground{i} has no surface line");
             foreach (Match point in PathPoint().Matches(path.Groups[1].Value))
             {
-                var x = (float.Parse(point.Groups[1].Value, CultureInfo.InvariantCulture) / 128f) + (i * MonsterTrack.PieceWidth);
-                var y = MonsterTrack.PictureTop - (float.Parse(point.Groups[2].Value, CultureInfo.InvariantCulture) / 128f);
-                worst = MathF.Max(worst, MathF.Abs(y - MonsterTrack.SurfaceAt(x)));
+                var x = (float.Parse(point.Groups[1].Value, CultureInfo.InvariantCulture) / 128f) + (i * Scene.Track.PieceWidth);
+                var y = Scene.Track.PictureTop - (float.Parse(point.Groups[2].Value, CultureInfo.InvariantCulture) / 128f);
+                worst = MathF.Max(worst, MathF.Abs(y - Scene.Track.SurfaceAt(x)));
             }
         }
         Assert.InRange(worst, 0f, 1.5f / 128f);
@@ -172,8 +177,10 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
 
     private Pusher Push()
     {
-        var pusher = Parts.Chassis.gameObject.AddComponent<Pusher>();
-        pusher.Wheels = Parts.Wheels;
+        var pusher = Truck.Body.gameObject.AddComponent<Pusher>();
+        pusher.Wheels = Truck.Wheels;
+        pusher.WheelRadius = Truck.Settings.WheelRadius;
+        pusher.Track = Scene.Track;
         return pusher;
     }
 
@@ -195,6 +202,10 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
 
         public IReadOnlyList<Rigidbody2D> Wheels = [];
 
+        public float WheelRadius;
+
+        public MonsterTrack Track = new();
+
         public float LowestClearance = float.MaxValue;
 
         public float SteepestTilt;
@@ -208,7 +219,7 @@ public sealed partial class MonsterTruckSceneTests : IDisposable
             }
             foreach (var wheel in Wheels)
             {
-                var clearance = wheel.position.Y - MonsterTruckRig.WheelRadius - MonsterTrack.SurfaceAt(wheel.position.X);
+                var clearance = wheel.position.Y - WheelRadius - Track.SurfaceAt(wheel.position.X);
                 LowestClearance = MathF.Min(LowestClearance, clearance);
             }
             SteepestTilt = MathF.Max(SteepestTilt, MathF.Abs(body.rotation));

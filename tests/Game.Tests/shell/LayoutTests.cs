@@ -51,6 +51,31 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(2f, at.Z);
     }
 
+    [Theory]
+    [InlineData(ScreenAnchor.AnchorPoint.TopRight, 2.133f, 4.3f)]
+    [InlineData(ScreenAnchor.AnchorPoint.Top, 3f, 4.3f)]
+    [InlineData(ScreenAnchor.AnchorPoint.Left, -2.133f, 1.5f)]
+    public void An_anchor_places_itself_again_when_the_screen_changes_size_without_drifting(ScreenAnchor.AnchorPoint point, float x, float y)
+    {
+        MainCamera(new Vector3(0f, 0f, -10f));
+        var go = new GameObject("badge");
+        go.transform.localPosition = new Vector3(3f, 1.5f, 2f);
+        go.AddComponent<BoxCollider2D>().size = new Vector2(2f, 1f);
+        go.AddComponent<ScreenAnchor>()._type = point;
+        _process.Host.Run(2);
+
+        _process.Runtime.ScreenSize = (1200, 600);
+        _process.Host.Step();
+        _process.Runtime.ScreenSize = (600, 900);
+        _process.Host.Step();
+
+        // 600 × 900 at size 5: the view is 6.667 wide; the badge is 2 wide with a margin of 0.2.
+        var at = go.transform.position;
+        Assert.Equal(x, at.X, 3);
+        Assert.Equal(y, at.Y, 3);
+        Assert.Equal(2f, at.Z);
+    }
+
     [Fact]
     public void An_anchor_follows_its_camera_after_every_frame_only_when_asked()
     {

@@ -59,22 +59,29 @@ public sealed class CarEngineTests : IDisposable
     }
 
     [Fact]
-    public void A_hold_of_1_9_s_does_not_start_and_the_next_touch_anywhere_counts_on()
+    public void A_hold_of_1_9_s_cranks_all_along_does_not_start_and_only_the_lift_plays_the_stop_sound()
     {
         var finger = _scene.Hold(_scene.BodyPoint, 2);
-        var clipAfterFirstStep = Audio.clip?.name;
-        _scene.Host.Run(113);
+        var clips = new List<(string? Clip, bool Playing)>();
+        for (var i = 0; i < 113; i++)
+        {
+            _scene.Host.Step();
+            clips.Add((Audio.clip?.name, Audio.isPlaying));
+        }
         _scene.Lift(finger, _scene.BodyPoint);
 
-        Assert.Equal(SoundLibrary.CrankStop, clipAfterFirstStep);
+        Assert.All(clips, c => Assert.Equal((SoundLibrary.Crank, true), c));
+        Assert.Equal(SoundLibrary.CrankStop, Audio.clip?.name);
         Assert.False(Engine.IsWorked);
-        Assert.True(Engine.IsPicked);
+        Assert.False(Engine.IsPicked);
 
-        var elsewhere = _scene.Hold(VehicleScene.Sky, 115);
-        Assert.False(Engine.IsWorked);
-        _scene.Host.Run(8);
-        Assert.True(Engine.IsWorked);
+        // The try is over: a hold on the sky starts nothing, a new hold on the body does.
+        var elsewhere = _scene.Hold(VehicleScene.Sky, 130);
         _scene.Lift(elsewhere, VehicleScene.Sky);
+        Assert.False(Engine.IsWorked);
+        var again = _scene.Hold(_scene.BodyPoint, 125);
+        Assert.True(Engine.IsWorked);
+        _scene.Lift(again, _scene.BodyPoint);
         Assert.Equal(1, _scene.Count("onEngineStart"));
     }
 

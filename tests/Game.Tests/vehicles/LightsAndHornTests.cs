@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Vehicles;
 
@@ -112,12 +113,29 @@ public sealed class LightsAndHornTests : IDisposable
         Assert.Equal("beacon0", picture.sprite.name);
     }
 
-    [Fact]
-    public void Touching_the_extras_does_not_start_the_engine()
+    [Theory]
+    [InlineData("Horn")]
+    [InlineData("Beacon")]
+    [InlineData("Headlight")]
+    [InlineData("Ignition")]
+    [InlineData("StarterHint")]
+    [InlineData("TouchHull")]
+    public void Holding_any_part_a_child_sees_starts_the_engine(string part)
     {
-        _scene.Lift(_scene.Hold(_scene.ScreenOf(Rig.Horn.gameObject), 130), _scene.ScreenOf(Rig.Horn.gameObject));
+        var target = Rig.HoldParts.Single(p => p.name == part);
+        var at = _scene.ScreenOf(target);
+        if (target.GetComponent<TouchHull>() is not null)
+        {
+            // Just inside the catch area's rear edge, past the body and the wheels.
+            var edge = target.GetComponent<BoxCollider2D>()!.bounds;
+            var screen = _scene.Camera.WorldToScreenPoint(new Vector3(edge.min.X + 0.05f, edge.center.Y, 0f));
+            at = new Vector2(screen.X, screen.Y);
+        }
+        var finger = _scene.Hold(at, 130);
 
-        Assert.False(Rig.Engine.IsWorked);
+        Assert.True(Rig.Engine.IsWorked, $"a hold on the {part} did not start the engine");
+        Assert.Equal(1, _scene.Count("onEngineStart"));
+        _scene.Lift(finger, at);
         Assert.Empty(_scene.Log.Errors());
     }
 }

@@ -83,7 +83,7 @@ public sealed class VehicleRigTests : IDisposable
         _scene.Camera.transform.position += new Vector3(7f, 1f, 0f);
         _scene.Host.Run(1);
         var after = _scene.ScreenOf(Rig.LeftButton.gameObject);
-        var diameter = Rig.LeftButton.transform.lossyScale.X * 2f * _scene.Camera.pixelsPerUnit;
+        var diameter = Rig.LeftButton.GetComponent<CircleCollider2D>()!.bounds.size.X * _scene.Camera.pixelsPerUnit;
 
         Assert.Equal(before.X, after.X, 2);
         Assert.Equal(before.Y, after.Y, 2);

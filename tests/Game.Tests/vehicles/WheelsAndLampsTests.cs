@@ -125,7 +125,7 @@ public sealed class WheelsAndLampsTests : IDisposable
         var seen = new List<bool>();
         foreach (var message in new SceneMessage?[] { null, new() { Data = true }, new() { Data = false }, new() { Data = "fast" }, null })
         {
-            SceneMessenger.Instance.Send(WheelController.AccelerationMessage, message);
+            SceneMessenger.Instance.Send(Messages.Acceleration, message);
             seen.Add(wheel.NoAcceleration);
         }
 

@@ -11,10 +11,18 @@ public sealed class GameTriger : Behaviour
     private Collider2D? _collider;
 
     /// <summary>Raised with true when a contact begins and false when it ends, for every trigger in every scene.</summary>
-    public static event CollisionHandler? OnCollision;
+    public static event CollisionHandler? OnCollision
+    {
+        add => Shared.Collision += value;
+        remove => Shared.Collision -= value;
+    }
 
     /// <summary>Raised every physics step while a contact goes on.</summary>
-    public static event CollisionHandler? OnCollisionContinue;
+    public static event CollisionHandler? OnCollisionContinue
+    {
+        add => Shared.Continue += value;
+        remove => Shared.Continue -= value;
+    }
 
     protected override void Start()
     {
@@ -27,15 +35,17 @@ public sealed class GameTriger : Behaviour
         _collider.isTrigger = true;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => OnCollision?.Invoke(other.gameObject, gameObject, true);
+    protected override void OnTriggerEnter2D(Collider2D other) => Shared.Collision?.Invoke(other.gameObject, gameObject, true);
 
-    protected override void OnTriggerStay2D(Collider2D other) => OnCollisionContinue?.Invoke(other.gameObject, gameObject, true);
+    protected override void OnTriggerStay2D(Collider2D other) => Shared.Continue?.Invoke(other.gameObject, gameObject, true);
 
-    protected override void OnTriggerExit2D(Collider2D other) => OnCollision?.Invoke(other.gameObject, gameObject, false);
+    protected override void OnTriggerExit2D(Collider2D other) => Shared.Collision?.Invoke(other.gameObject, gameObject, false);
 
-    internal static void ResetForNewProcess()
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
     {
-        OnCollision = null;
-        OnCollisionContinue = null;
+        public CollisionHandler? Collision;
+        public CollisionHandler? Continue;
     }
 }

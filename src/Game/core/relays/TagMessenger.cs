@@ -6,9 +6,9 @@ namespace TruckSandbox.Game.Core;
 /// <summary>Changes its object's tag when a message arrives, and restores the first-frame tag on another.</summary>
 public sealed class TagMessenger : Behaviour
 {
-    public string _tagChangeMessage = "ChangeTag";
+    public string _tagChangeMessage = Messages.ChangeTag;
 
-    public string _defaultTagMessage = "ChangeTag";
+    public string _defaultTagMessage = Messages.ChangeTag;
 
     /// <summary>Change to <see cref="_specTagWhenChanging"/> instead of the tag the message carries.</summary>
     public bool _useSpecTag;

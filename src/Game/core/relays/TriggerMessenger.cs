@@ -5,9 +5,11 @@ namespace TruckSandbox.Game.Core;
 /// <summary>Sends a message on the bus when a collider enters or leaves its object's 2D trigger.</summary>
 public sealed class TriggerMessenger : Behaviour
 {
-    public string TriggerEnterMessage = "triggerEnter";
+    [SendsMessage]
+    public string TriggerEnterMessage = Messages.TriggerEnter;
 
-    public string TriggerExitMessage = "triggerExit";
+    [SendsMessage]
+    public string TriggerExitMessage = Messages.TriggerExit;
 
     /// <summary>When set, only this collider counts.</summary>
     public Collider2D? Target;

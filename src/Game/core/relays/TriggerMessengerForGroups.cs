@@ -9,9 +9,11 @@ namespace TruckSandbox.Game.Core;
 /// </summary>
 public sealed class TriggerMessengerForGroups : Behaviour
 {
-    public string TriggerEnterMessage = "triggerEnter";
+    [SendsMessage]
+    public string TriggerEnterMessage = Messages.TriggerEnter;
 
-    public string TriggerExitMessage = "triggerExit";
+    [SendsMessage]
+    public string TriggerExitMessage = Messages.TriggerExit;
 
     /// <summary>The colliders that count; an empty list means none does. One listed twice is handled twice.</summary>
     public List<Collider2D> Targets = [];

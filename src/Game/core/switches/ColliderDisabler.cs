@@ -8,10 +8,10 @@ namespace TruckSandbox.Game.Core;
 /// </summary>
 public sealed class ColliderDisabler : Behaviour
 {
-    public string _messageDisableCollider = "DisableCollider";
+    public string _messageDisableCollider = Messages.DisableCollider;
     public bool _checkingDisableMessageSender;
     public List<GameObject> _goalDisableMessageSender = [];
-    public string _messageEnableCollider = "EnableCollider";
+    public string _messageEnableCollider = Messages.EnableCollider;
     public bool _checkingEnableMessageSender;
     public List<GameObject> _goalEnableMessageSender = [];
 

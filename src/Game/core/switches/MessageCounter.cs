@@ -12,6 +12,7 @@ public sealed class MessageCounter : Behaviour
     public string _message = "";
     public string _decreaseMessage = "";
     public int countOfMessage = 4;
+    [SendsMessage]
     public string _allMessageSend = "";
     public bool _resetCalculation;
     public float _sendDelay = 0.3f;

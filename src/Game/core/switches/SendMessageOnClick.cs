@@ -5,6 +5,7 @@ namespace TruckSandbox.Game.Core;
 /// <summary>Sends a message on the bus when the child taps this object.</summary>
 public sealed class SendMessageOnClick : Behaviour
 {
+    [SendsMessage]
     public string _message = "";
 
     protected override void OnEnable() => GestureInput.On_SimpleTap += OnTap;

@@ -13,10 +13,6 @@ public sealed class BuildConfigLoader : Behaviour
     public const string UserSettingsResource = "UserConfig";
     public const string GlobalObjectsName = "[GlobalObjects]";
 
-    private static BuildConfigCollection? _configCollection;
-    private static UserSettings? _userSettings;
-    private static bool _go_create_;
-
     /// <summary>Used when the "BuildConfig" resource cannot be loaded.</summary>
     public BuildConfigCollection? ConfigCollection;
 
@@ -25,21 +21,21 @@ public sealed class BuildConfigLoader : Behaviour
 
     public static BuildConfigCollection? LoadCollection()
     {
-        if (_configCollection is null && Load<BuildConfigCollection>(CollectionResource) is { } loaded)
+        if (Loaded.Collection is null && Load<BuildConfigCollection>(CollectionResource) is { } loaded)
         {
             BuildRecordCheck.Mend(loaded, CollectionResource);
-            _configCollection = loaded;
+            Loaded.Collection = loaded;
         }
-        return _configCollection;
+        return Loaded.Collection;
     }
 
     public static UserSettings? LoadUserSettings()
     {
-        if (_userSettings is null)
+        if (Loaded.UserSettings is null)
         {
             SetUserSettings(Load<UserSettings>(UserSettingsResource));
         }
-        return _userSettings;
+        return Loaded.UserSettings;
     }
 
     /// <summary>The current configuration, read anew each time so the user settings always pick it.</summary>
@@ -69,27 +65,19 @@ public sealed class BuildConfigLoader : Behaviour
         }
         if (LoadCollection() is null)
         {
-            _configCollection = ConfigCollection;
+            Loaded.Collection = ConfigCollection;
         }
         if (LoadUserSettings() is null)
         {
             SetUserSettings(UserSettings);
         }
         // Scenes built by code rarely set the fallback, so the loaded collection stands in for it.
-        var designed = ConfigCollection ?? _configCollection;
-        if (designed?.DontDestroyObjects is { Count: > 0 } && !_go_create_)
+        var designed = ConfigCollection ?? Loaded.Collection;
+        if (designed?.DontDestroyObjects is { Count: > 0 } && !Loaded.GlobalObjectsMade)
         {
             new GameObject(GlobalObjectsName).AddComponent<DontDestroy>();
-            _go_create_ = true;
+            Loaded.GlobalObjectsMade = true;
         }
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        _configCollection = null;
-        _userSettings = null;
-        _go_create_ = false;
-        Application.isDevelopmentBuild = false;
     }
 
     /// <summary>A record missing from the assets is said once a process; the callers then fall back.</summary>
@@ -97,7 +85,7 @@ public sealed class BuildConfigLoader : Behaviour
     {
         var loaded = Resources.Load<T>(resource);
         // A file that is there but broken has had its own error line.
-        if (loaded is null && Runtime.Current.Assets.FindFile(resource) is null && Runtime.Current.Service(static () => new MissingRecords()).Names.Add(resource))
+        if (loaded is null && Runtime.Current.Assets.FindFile(resource) is null && Loaded.Missing.Add(resource))
         {
             Log.Warning($"The build record '{resource}' is missing from the assets; a scene's loader supplies it if it has one, else every setting takes its default.");
         }
@@ -106,7 +94,7 @@ public sealed class BuildConfigLoader : Behaviour
 
     private static void SetUserSettings(UserSettings? settings)
     {
-        _userSettings = settings;
+        Loaded.UserSettings = settings;
         if (settings is not null)
         {
             BuildRecordCheck.Mend(settings);
@@ -114,8 +102,15 @@ public sealed class BuildConfigLoader : Behaviour
         }
     }
 
-    private sealed class MissingRecords
+    private static Records Loaded => Runtime.Current.Service(static () => new Records());
+
+    private sealed class Records
     {
-        public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
+        public BuildConfigCollection? Collection;
+        public UserSettings? UserSettings;
+        public bool GlobalObjectsMade;
+
+        /// <summary>Records found missing, each said once.</summary>
+        public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -5,18 +5,16 @@ namespace BuildSystem;
 /// <summary>Keeps its object alive across scene loads; only the first one in the process survives.</summary>
 public sealed class DontDestroy : Behaviour
 {
-    private static DontDestroy? _instance;
-
     public bool _activateChild;
 
     protected override void Awake()
     {
-        if (_instance.IsAlive())
+        if (Kept.Instance.IsAlive())
         {
             Destroy(gameObject);
             return;
         }
-        _instance = this;
+        Kept.Instance = this;
         transform.parent = null;
         DontDestroyOnLoad(gameObject);
         if (_activateChild)
@@ -28,5 +26,11 @@ public sealed class DontDestroy : Behaviour
         }
     }
 
-    internal static void ResetForNewProcess() => _instance = null;
+    // The one that survives, per process.
+    private static Slot Kept => Runtime.Current.Service(static () => new Slot());
+
+    private sealed class Slot
+    {
+        public DontDestroy? Instance;
+    }
 }

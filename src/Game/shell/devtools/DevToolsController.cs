@@ -123,14 +123,28 @@ public sealed class DevToolsController : Behaviour
             Destroy(gameObject);
             return;
         }
-        if (Screen.width > DesignWidth)
-        {
-            Scale *= Screen.width / DesignWidth;
-        }
         MakeLooks();
+        FitToScreen();
         Runtime.Current.Scenes.SceneLoaded += OnSceneLoaded;
         ExitWindowController.OnShow += CloseForExitQuestion;
+        Screen.sizeChanged += FitToScreen;
         _listensToLoads = true;
+    }
+
+    /// <summary>
+    /// Grows with a screen wider than 1024 pixels, as it did when it was made, and shrinks on one too
+    /// small for the open panel, so every button of it stays on the screen.
+    /// </summary>
+    private void FitToScreen()
+    {
+        var scale = Screen.width > DesignWidth ? Screen.width / DesignWidth : 1f;
+        var rows = 4 + ((_localeNames.Count + 1) / 2);
+        var panelHeight = 40f + (rows * Row) + 12f;
+        Scale = MathF.Min(scale, MathF.Min(Screen.height / panelHeight, Screen.width / PanelWidth));
+        foreach (var style in new[] { _button, _on, _label })
+        {
+            style.fontSize = 20f * Scale;
+        }
     }
 
     protected override void OnDestroy()
@@ -139,6 +153,7 @@ public sealed class DevToolsController : Behaviour
         {
             Runtime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
             ExitWindowController.OnShow -= CloseForExitQuestion;
+            Screen.sizeChanged -= FitToScreen;
         }
         if (_backdrop is not null)
         {
@@ -264,10 +279,6 @@ public sealed class DevToolsController : Behaviour
         _button.active.background = Texture2D.Solid(Color.FromHex("#246CB7"), "dev panel button pressed");
         _on.normal.background = Texture2D.Solid(Color.FromHex("#3DBE5C"), "dev panel toggle on");
         _on.active.background = _on.normal.background;
-        foreach (var style in new[] { _button, _on, _label })
-        {
-            style.fontSize = 20f * Scale;
-        }
         _label.alignment = TextAnchor.MiddleLeft;
     }
 
@@ -285,6 +296,7 @@ public sealed class DevToolsController : Behaviour
         _usable = scene.name != SceneManager.LoaderScene;
         // A language switched by the panel shows its own words on the panel too.
         CollectData();
+        FitToScreen();
     }
 
     private void CloseForExitQuestion()

@@ -8,11 +8,23 @@ public sealed class ExitWindow : AbstractWindow
 {
     public List<string> _ignoreInScenes = ["Loader", "Splash"];
 
-    public static ExitWindow? Instance { get; private set; }
+    public static ExitWindow? Instance
+    {
+        get => Shared.Instance;
+        private set => Shared.Instance = value;
+    }
 
-    public static event Action? OnShow;
+    public static event Action? OnShow
+    {
+        add => Shared.Show += value;
+        remove => Shared.Show -= value;
+    }
 
-    public static event Action? OnClose;
+    public static event Action? OnClose
+    {
+        add => Shared.Close += value;
+        remove => Shared.Close -= value;
+    }
 
     public static bool IsShow() => Instance.IsAlive() && Instance.Actor is { activeSelf: true };
 
@@ -28,7 +40,7 @@ public sealed class ExitWindow : AbstractWindow
     {
         if (Actor is { activeSelf: false })
         {
-            OnShow?.Invoke();
+            Shared.Show?.Invoke();
         }
         base.Show();
     }
@@ -37,20 +49,13 @@ public sealed class ExitWindow : AbstractWindow
     {
         if (Actor is { activeSelf: true })
         {
-            OnClose?.Invoke();
+            Shared.Close?.Invoke();
         }
         base.Close();
     }
 
     /// <summary>The quit button's action.</summary>
     public void Exit() => Application.Quit();
-
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        OnShow = null;
-        OnClose = null;
-    }
 
     protected override void Awake()
     {
@@ -69,5 +74,14 @@ public sealed class ExitWindow : AbstractWindow
         {
             Show();
         }
+    }
+
+    private static State Shared => Runtime.Current.Service(static () => new State());
+
+    private sealed class State
+    {
+        public ExitWindow? Instance;
+        public Action? Show;
+        public Action? Close;
     }
 }

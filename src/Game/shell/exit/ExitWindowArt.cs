@@ -27,6 +27,10 @@ public static class ExitWindowArt
     {
         var layer = Layers.NameToLayer(ExitWindowController.DefaultLayerName);
         var sprites = SpriteCollection.Load(Collection);
+        if (sprites is null)
+        {
+            Log.Error($"The exit window's pictures ({Collection}) are missing.");
+        }
         var root = new GameObject("ExitWindowController");
         root.transform.position = Origin;
 
@@ -37,10 +41,13 @@ public static class ExitWindowArt
         camera.clearsBackground = false;
         camera.cullingMask = layer >= 0 ? 1 << layer : 0;
         camera.enabled = false;
+        // On a tall screen the view grows in height, so the panel and both buttons stay whole.
+        cameraObject.AddComponent<TallViewFit>();
 
         var window = Child("ExitWindow", root, Vector3.Zero, layer);
         var dim = Picture("Backdrop", window, sprites, "dim", new Vector3(0f, 0f, 3f), layer);
-        dim.transform.localScale = new Vector3(500f, 120f, 1f);
+        // Tall enough to dim a view grown for the narrowest window as well.
+        dim.transform.localScale = new Vector3(500f, 500f, 1f);
         dim.GetComponent<SpriteRenderer>()!.color = new Color(1f, 1f, 1f, 0.55f);
         Picture("Panel", window, sprites, "panel", new Vector3(0f, 0f, 2f), layer);
 
@@ -61,26 +68,17 @@ public static class ExitWindowArt
         return controller;
     }
 
-    private static GameObject Child(string name, GameObject parent, Vector3 local, int layer)
+    private static GameObject Child(string name, GameObject parent, Vector3 local, int layer) =>
+        OnLayer(SpriteObjects.Child(parent.transform, name, local), layer);
+
+    private static GameObject Picture(string name, GameObject parent, SpriteCollection? sprites, string sprite, Vector3 local, int layer) =>
+        OnLayer(SpriteObjects.Sprite(parent.transform, sprites, sprite, local, name).gameObject, layer);
+
+    private static GameObject OnLayer(GameObject go, int layer)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = local;
         if (layer >= 0)
         {
             go.layer = layer;
-        }
-        return go;
-    }
-
-    private static GameObject Picture(string name, GameObject parent, SpriteCollection? sprites, string sprite, Vector3 local, int layer)
-    {
-        var go = Child(name, parent, local, layer);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprites?.GetSprite(sprite);
-        if (sprites is null)
-        {
-            Log.Error($"The exit window's pictures ({Collection}) are missing.");
         }
         return go;
     }

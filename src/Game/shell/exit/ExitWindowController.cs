@@ -54,11 +54,23 @@ public sealed class ExitWindowController : Behaviour
     private bool _listensToLoads;
     private bool _reportedEnglishQuestion;
 
-    public static ExitWindowController? Instance { get; private set; }
+    public static ExitWindowController? Instance
+    {
+        get => Shared.Instance;
+        private set => Shared.Instance = value;
+    }
 
-    public static event Action? OnShow;
+    public static event Action? OnShow
+    {
+        add => Shared.Show += value;
+        remove => Shared.Show -= value;
+    }
 
-    public static event Action? OnHide;
+    public static event Action? OnHide
+    {
+        add => Shared.Hide += value;
+        remove => Shared.Hide -= value;
+    }
 
     /// <summary>The question in the current language; languages beyond the built-in ones use their own file's words, else English.</summary>
     public string ExitText
@@ -114,7 +126,7 @@ public sealed class ExitWindowController : Behaviour
         }
         TakeTouches();
         Log.Info($"Exit window open: \"{question}\"");
-        OnShow?.Invoke();
+        Shared.Show?.Invoke();
     }
 
     public void Hide()
@@ -130,15 +142,8 @@ public sealed class ExitWindowController : Behaviour
         }
         GiveTouchesBack();
         Log.Info("Exit window closed");
-        OnHide?.Invoke();
+        Shared.Hide?.Invoke();
         cameras.Clear();
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        OnShow = null;
-        OnHide = null;
     }
 
     protected override void Start()
@@ -293,5 +298,14 @@ public sealed class ExitWindowController : Behaviour
             mesh.fontSize = _fontSize * _maxTextWidth / mesh.RenderedWidth;
             mesh.Commit();
         }
+    }
+
+    private static State Shared => Runtime.Current.Service(static () => new State());
+
+    private sealed class State
+    {
+        public ExitWindowController? Instance;
+        public Action? Show;
+        public Action? Hide;
     }
 }

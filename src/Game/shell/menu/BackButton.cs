@@ -5,7 +5,8 @@ namespace TruckSandbox.Game.Shell;
 
 /// <summary>
 /// The back button of a play scene: it places itself in the screen's top-left corner on its first
-/// frame, squashes while touched, and a tap on it returns to the main scene.
+/// frame and again whenever the screen's size changes (smaller on a screen taller than 4:3), squashes
+/// while touched, and a tap on it returns to the main scene.
 /// </summary>
 public sealed class BackButton : Behaviour
 {
@@ -23,6 +24,10 @@ public sealed class BackButton : Behaviour
     public bool _isPlaced;
     public bool _isButtonPicked;
 
+    private float _designScale;
+    private float _scale;
+    private float _widthAtScaleOne;
+
     protected override void OnEnable()
     {
         if (_backToMainScene)
@@ -32,6 +37,7 @@ public sealed class BackButton : Behaviour
         GestureInput.On_TouchStart += OnTouchStart;
         GestureInput.On_TouchUp += OnTouchUp;
         GestureInput.On_SimpleTap += OnSimpleTap;
+        Screen.sizeChanged += PlaceAgain;
     }
 
     protected override void OnDisable() => Release();
@@ -51,6 +57,16 @@ public sealed class BackButton : Behaviour
         GestureInput.On_TouchStart -= OnTouchStart;
         GestureInput.On_TouchUp -= OnTouchUp;
         GestureInput.On_SimpleTap -= OnSimpleTap;
+        Screen.sizeChanged -= PlaceAgain;
+    }
+
+    /// <summary>The screen's corner has moved: the button goes back into it.</summary>
+    private void PlaceAgain()
+    {
+        if (_isPlaced)
+        {
+            Place();
+        }
     }
 
     private void Place()
@@ -66,14 +82,43 @@ public sealed class BackButton : Behaviour
         {
             return; // no camera yet: placed on the first frame that has one
         }
-        var width = _backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds) ? bounds.width : 0f;
-        var depth = camera.nearClipPlane + _backButtonCameraDiff;
         var t = _backButton.transform;
+        Size(t);
+        // A hidden picture has no bounds to measure: it keeps the width it had at its size.
+        if (_backButton.GetComponent<Renderer>() is { } picture && picture.TryGetWorldBounds(out var bounds) && _scale > 0f)
+        {
+            _widthAtScaleOne = bounds.width / _scale;
+        }
+        var width = _widthAtScaleOne * _scale;
+        var depth = camera.nearClipPlane + _backButtonCameraDiff;
         t.position = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, depth));
         var local = t.localPosition;
         var offset = width / _offsetDivider;
         t.localPosition = new Vector3(local.X + offset, local.Y - offset, depth);
         _isPlaced = true;
+    }
+
+    /// <summary>
+    /// On a screen taller than 4:3 the button shrinks with the layout, as the driving buttons do; its
+    /// press clips follow, so a press squashes it around the size it has.
+    /// </summary>
+    private void Size(Transform t)
+    {
+        if (_designScale <= 0f)
+        {
+            _designScale = t.localScale.X;
+        }
+        var scale = _designScale * ScreenLayout.TallFit;
+        if (scale == _scale)
+        {
+            return;
+        }
+        _scale = scale;
+        t.localScale = new Vector3(scale, scale, t.localScale.Z);
+        if (_backButtonAnimation.IsAlive())
+        {
+            BackButtonClips.FitTo(_backButtonAnimation, scale);
+        }
     }
 
     private void OnTouchStart(TouchGesture gesture)

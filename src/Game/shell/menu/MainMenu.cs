@@ -4,8 +4,9 @@ using TruckSandbox.Engine;
 namespace TruckSandbox.Game.Shell;
 
 /// <summary>
-/// The on-screen menu of eight vehicle icons, laid out for a 1024 × 768 screen and scaled to the
-/// screen's height, centred across its width. Each icon but the crane opens the trial scene.
+/// The on-screen menu of eight vehicle icons, laid out for a 1024 × 768 screen, scaled to the screen
+/// and centred, and laid out again whenever the screen's size changes. Each icon but the crane opens
+/// the trial scene.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
@@ -41,23 +42,49 @@ public sealed class MainMenu : Behaviour
     public float _textureScale = 1f;
     public float _deltaX;
 
+    /// <summary>The vertical offset that centres the layout on a screen taller than 4:3; 0 otherwise.</summary>
+    public float _deltaY;
+
     /// <summary>"ipad" on a 1024 × 768 screen, else "ipadRetina".</summary>
     public string PictureSet { get; private set; } = "";
 
+    /// <summary>A pressed icon is drawn this much of its size, with a click, and springs back when let go.</summary>
+    public const float PressedScale = 0.9f;
+
+    private AudioSource? _click;
+
     protected override void Awake()
     {
-        _scale = Screen.height / LayoutHeight;
-        _deltaX = (Screen.width - (LayoutWidth * _scale)) / 2f;
-        if (Screen.width == (int)LayoutWidth && Screen.height == (int)LayoutHeight)
+        _craneStyle.pressedScale = PressedScale;
+        EmptyStyle.pressedScale = PressedScale;
+        _click = gameObject.AddComponent<AudioSource>();
+        _click.playOnAwake = false;
+        _click.clip = SoundLibrary.Get(SoundLibrary.Click);
+        Layout();
+    }
+
+    protected override void OnEnable() => Screen.sizeChanged += Layout;
+
+    protected override void OnDisable() => Screen.sizeChanged -= Layout;
+
+    /// <summary>
+    /// Scales and centres the layout for the screen as it is now: on a screen of 4:3 or wider by its
+    /// height, on a taller one by its width, so every icon stays on the screen.
+    /// </summary>
+    private void Layout()
+    {
+        _scale = ScreenLayout.Scale;
+        var offset = ScreenLayout.Offset;
+        _deltaX = offset.X;
+        _deltaY = offset.Y;
+        var set = Screen.width == (int)LayoutWidth && Screen.height == (int)LayoutHeight ? "ipad" : "ipadRetina";
+        // The retina pictures are drawn at half size on a 768-pixel-high layout.
+        _textureScale = set == "ipad" ? 1f : _scale * LayoutHeight / 1536f;
+        if (set == PictureSet)
         {
-            PictureSet = "ipad";
-            _textureScale = 1f;
+            return;
         }
-        else
-        {
-            PictureSet = "ipadRetina";
-            _textureScale = Screen.height / 1536f;
-        }
+        PictureSet = set;
         _craneTexture = LoadIcon("craneTruckIcon");
         _tLoaderTexture = LoadIcon("tLoaderIcon");
         _tractorTexture = LoadIcon("tractorIcon");
@@ -66,6 +93,8 @@ public sealed class MainMenu : Behaviour
         _loaderTexture = LoadIcon("loaderIcon");
         _tipperTexture = LoadIcon("tipperIcon");
         _monsterTexture = LoadIcon("monsterIcon");
+        _craneStyle.normal.background = _craneTexture;
+        _craneStyle.active.background = _craneTexture;
     }
 
     private bool _touchedThroughWindow;
@@ -78,9 +107,9 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnGUI()
     {
-        // The GUI draws over every camera, so while the exit question is open the icons would cover
-        // it and a touch on them would leave the menu.
-        if (ExitWindowController.IsOpen() || ExitWindow.IsShow())
+        // The GUI draws over every camera, so while the exit question or the grown-ups' gate is open
+        // the icons would cover it and a touch on them would leave the menu.
+        if (ExitWindowController.IsOpen() || ExitWindow.IsShow() || Services.MathUnlocker.IsAnyShown)
         {
             _touchedThroughWindow = true;
             return;
@@ -92,6 +121,7 @@ public sealed class MainMenu : Behaviour
             DrawIcons();
             return;
         }
+        ClickOnPress();
         if (GUI.Button(ButtonRect(_cranePosition, _craneTexture), (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
@@ -104,6 +134,26 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
+
+    /// <summary>A finger landing on an icon clicks at once, before the icon's button answers on the lift.</summary>
+    private void ClickOnPress()
+    {
+        var pointers = Input.pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].Phase == PointerPhase.Began && IconAt(GUI.ToGui(pointers[i].Position)))
+            {
+                _click?.Play();
+                return;
+            }
+        }
+    }
+
+    private bool IconAt(Vector2 gui) =>
+        ButtonRect(_cranePosition, _craneTexture).Contains(gui) || ButtonRect(_tLoaderPosition, _tLoaderTexture).Contains(gui)
+        || ButtonRect(_tractorPosition, _tractorTexture).Contains(gui) || ButtonRect(_graderPosition, _graderTexture).Contains(gui)
+        || ButtonRect(_qTrackPosition, _qTrackTexture).Contains(gui) || ButtonRect(_loaderPosition, _loaderTexture).Contains(gui)
+        || ButtonRect(_tipperPosition, _tipperTexture).Contains(gui) || ButtonRect(_monsterPosition, _monsterTexture).Contains(gui);
 
     private void DrawIcons()
     {
@@ -122,7 +172,7 @@ public sealed class MainMenu : Behaviour
     {
         var width = icon is null ? 0f : icon.Width * _textureScale;
         var height = icon is null ? 0f : icon.Height * _textureScale;
-        return new Rect((position.X * _scale) + _deltaX, position.Y * _scale, width, height);
+        return new Rect((position.X * _scale) + _deltaX, (position.Y * _scale) + _deltaY, width, height);
     }
 
     private void VehicleButton(Vector2 position, Texture2D? icon, string scene = TrialScene)

@@ -15,7 +15,11 @@ public sealed class LevelLoadFade : Behaviour
     private float _length;
 
     /// <summary>A fade is running.</summary>
-    public static bool Look { get; private set; }
+    public static bool Look
+    {
+        get => Shared.Running;
+        private set => Shared.Running = value;
+    }
 
     public static void FadeAndLoadLevel(string sceneName, Color color, float fadeLength)
     {
@@ -36,8 +40,6 @@ public sealed class LevelLoadFade : Behaviour
         loader._length = fadeLength;
         loader.StartCoroutine(loader.Run());
     }
-
-    internal static void ResetForNewProcess() => Look = false;
 
     private IEnumerator Run()
     {
@@ -62,5 +64,12 @@ public sealed class LevelLoadFade : Behaviour
             elapsed += Time.deltaTime;
         }
         _picture.Alpha = to;
+    }
+
+    private static FadeState Shared => Runtime.Current.Service(static () => new FadeState());
+
+    private sealed class FadeState
+    {
+        public bool Running;
     }
 }

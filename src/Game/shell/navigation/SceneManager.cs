@@ -11,8 +11,6 @@ public sealed class SceneManager
 {
     public const string LoaderScene = "Loader";
 
-    private static readonly object LockObject = new();
-    private static SceneManager? _instance;
     private readonly Stack<string> _scenesStack = new();
     private string _lastLevel = "";
 
@@ -20,16 +18,7 @@ public sealed class SceneManager
     {
     }
 
-    public static SceneManager Instanse
-    {
-        get
-        {
-            lock (LockObject)
-            {
-                return _instance ??= new SceneManager();
-            }
-        }
-    }
+    public static SceneManager Instanse => Runtime.Current.Service(static () => new SceneManager());
 
     /// <summary>The configuration's main scene, read anew on every access.</summary>
     public string MainSceneName => BuildConfigLoader.LoadConfiguration()?.MainScene ?? "";
@@ -72,14 +61,6 @@ public sealed class SceneManager
         if (open != LoaderScene)
         {
             LoadLevel(open, true);
-        }
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        lock (LockObject)
-        {
-            _instance = null;
         }
     }
 }

@@ -5,19 +5,23 @@ namespace TruckSandbox.Game.Shell;
 /// <summary>Keeps one object alive across scene loads; copies that come later in other scenes remove themselves.</summary>
 public sealed class DontDestroy : Behaviour
 {
-    private static DontDestroy? _instance;
-
     protected override void Start()
     {
-        if (_instance.IsAlive())
+        if (Kept.Instance.IsAlive())
         {
             Destroy(gameObject);
             return;
         }
-        _instance = this;
+        Kept.Instance = this;
         transform.SetParent(null, true);
         DontDestroyOnLoad(gameObject);
     }
 
-    internal static void ResetForNewProcess() => _instance = null;
+    // The one that survives, per process.
+    private static Slot Kept => Runtime.Current.Service(static () => new Slot());
+
+    private sealed class Slot
+    {
+        public DontDestroy? Instance;
+    }
 }

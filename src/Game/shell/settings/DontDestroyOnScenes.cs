@@ -5,18 +5,16 @@ namespace TruckSandbox.Game.Shell;
 /// <summary>Keeps one object alive across the listed scenes; a scene outside the list removes it.</summary>
 public sealed class DontDestroyOnScenes : Behaviour
 {
-    private static DontDestroyOnScenes? _instance;
-
     public List<string> _scenes = new();
 
     protected override void Start()
     {
-        if (_instance.IsAlive())
+        if (Kept.Instance.IsAlive())
         {
             Destroy(gameObject);
             return;
         }
-        _instance = this;
+        Kept.Instance = this;
         transform.SetParent(null, true);
         DontDestroyOnLoad(gameObject);
         Runtime.Current.Scenes.SceneLoaded += OnSceneLoaded;
@@ -24,13 +22,11 @@ public sealed class DontDestroyOnScenes : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (Kept.Instance == this)
         {
             Runtime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
         }
     }
-
-    internal static void ResetForNewProcess() => _instance = null;
 
     private void OnSceneLoaded(Scene scene)
     {
@@ -38,5 +34,13 @@ public sealed class DontDestroyOnScenes : Behaviour
         {
             Destroy(gameObject);
         }
+    }
+
+    // The one that survives, per process.
+    private static Slot Kept => Runtime.Current.Service(static () => new Slot());
+
+    private sealed class Slot
+    {
+        public DontDestroyOnScenes? Instance;
     }
 }

@@ -3,7 +3,10 @@ using TruckSandbox.Engine;
 
 namespace TruckSandbox.Game.Shell;
 
-/// <summary>A loading bar whose fill grows from the left a hundredth per frame and lets the next scene in when full.</summary>
+/// <summary>
+/// A loading bar whose fill grows from the left a hundredth per frame and lets the next scene in when
+/// full. With a loader, the fill never runs ahead of the real work: the next scene's build and art.
+/// </summary>
 public sealed class FilledProgressBar : Behaviour
 {
     private const float StepPerFrame = 0.01f;
@@ -13,6 +16,7 @@ public sealed class FilledProgressBar : Behaviour
     public SceneManagerLoad? _loader;
 
     private float _xPosition;
+    private float _shown;
 
     protected override void Start()
     {
@@ -31,7 +35,8 @@ public sealed class FilledProgressBar : Behaviour
         }
         if (_value > 0f && _value < 1f)
         {
-            Place(_value);
+            _shown = Math.Max(_shown, Math.Min(_value, Done()));
+            Place(_shown);
         }
         else if (_value >= 1f)
         {
@@ -50,6 +55,9 @@ public sealed class FilledProgressBar : Behaviour
             Place(1f);
         }
     }
+
+    // The loading operation waits at 0.9 once the scene and its art are made; before it starts nothing holds the bar back.
+    private float Done() => _loader?.async is { isDone: false } op ? Math.Min(op.progress / 0.9f, 1f) : 1f;
 
     private void Place(float fill)
     {

@@ -9,7 +9,7 @@ namespace TruckSandbox.Game.Shell;
 /// </summary>
 public sealed class HintController : Behaviour
 {
-    public string ChangeHintMessage = "ChangeHint";
+    public string ChangeHintMessage = Messages.ChangeHint;
 
     private SpriteRenderer? _hintSprite;
     private int _spriteNumber;

@@ -5,7 +5,8 @@ namespace Kelvora;
 
 /// <summary>
 /// Places its object at a point of a camera's view (a corner, an edge's middle, the centre) with a
-/// margin from the edges, shortly after it is enabled and, if asked, after every frame.
+/// margin from the edges, shortly after it is enabled, whenever the screen's size changes and, if
+/// asked, after every frame.
 /// </summary>
 public sealed class ScreenAnchor : Behaviour
 {
@@ -38,6 +39,9 @@ public sealed class ScreenAnchor : Behaviour
     public bool WorldSpace = false;
     public bool RepeatAfterEveryFrame = false;
 
+    private Vector3 _start;
+    private bool _placed;
+
     public void UpdateAnchor()
     {
         _camera ??= Camera.main;
@@ -49,6 +53,17 @@ public sealed class ScreenAnchor : Behaviour
         var w = 2f * h / Screen.height * Screen.width;
         var e = HalfSize();
         var start = WorldSpace ? transform.position : transform.localPosition;
+        // The edges' points that keep a starting x or y keep the first one, so anchoring again (a new
+        // screen size) does not carry the object along.
+        if (_placed)
+        {
+            start = new Vector3(_start.X, _start.Y, start.Z);
+        }
+        else
+        {
+            _start = start;
+            _placed = true;
+        }
         var m = _margin;
         var left = (-w / 2f) + e.X + m;
         var right = (w / 2f) - e.X - m;
@@ -83,9 +98,19 @@ public sealed class ScreenAnchor : Behaviour
         }
     }
 
-    protected override void OnEnable() => Invoke(nameof(UpdateAnchor), FirstPlacementDelay);
+    protected override void OnEnable()
+    {
+        Invoke(nameof(UpdateAnchor), FirstPlacementDelay);
+        Screen.sizeChanged += UpdateAnchor;
+    }
 
-    protected override void OnDisable() => CancelInvoke(nameof(UpdateAnchor));
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(UpdateAnchor));
+        Screen.sizeChanged -= UpdateAnchor;
+    }
+
+    protected override void OnDestroy() => Screen.sizeChanged -= UpdateAnchor;
 
     protected override void LateUpdate()
     {

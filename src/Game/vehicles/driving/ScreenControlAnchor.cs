@@ -1,12 +1,13 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.Vehicles;
 
 /// <summary>
 /// Keeps a control at a fixed place and size on the screen by riding on the main camera: it becomes the
-/// camera's child, so it moves with the camera in the same frame, and is placed and sized each frame
-/// from the screen's pixels.
+/// camera's child, so it moves with the camera in the same frame, and is placed and sized from the
+/// screen's pixels when it starts and whenever the screen's size changes.
 /// </summary>
 public sealed class ScreenControlAnchor : Behaviour
 {
@@ -23,12 +24,38 @@ public sealed class ScreenControlAnchor : Behaviour
     public float distance = 1f;
 
     private Camera? _camera;
+    private float _placedForSize;
+    private bool _started;
 
     public Camera? AnchoredTo => _camera;
 
-    protected override void Start() => Place();
+    protected override void OnEnable()
+    {
+        Screen.sizeChanged += Place;
+        if (_started)
+        {
+            Place();
+        }
+    }
 
-    protected override void LateUpdate() => Place();
+    protected override void OnDisable() => Screen.sizeChanged -= Place;
+
+    protected override void OnDestroy() => Screen.sizeChanged -= Place;
+
+    protected override void Start()
+    {
+        _started = true;
+        Place();
+    }
+
+    protected override void LateUpdate()
+    {
+        // The screen's size is heard as it changes; only a camera that is missing, gone or zoomed needs a look.
+        if (!_camera.IsAlive() || !_camera.isActiveAndEnabled || _camera.orthographicSize != _placedForSize)
+        {
+            Place();
+        }
+    }
 
     private void Place()
     {
@@ -42,9 +69,11 @@ public sealed class ScreenControlAnchor : Behaviour
             }
             transform.SetParent(_camera.transform, worldPositionStays: false);
         }
+        _placedForSize = _camera.orthographicSize;
         var ppu = _camera.pixelsPerUnit;
         var local = new Vector3((anchor.X - 0.5f) * Screen.width / ppu, (anchor.Y - 0.5f) * Screen.height / ppu, distance);
-        var scale = heightOfScreen * Screen.height / ppu / designHeight;
+        // On a screen taller than 4:3 the control shrinks with the layout, so a pair of them still fits across.
+        var scale = heightOfScreen * Screen.height * ScreenLayout.TallFit / ppu / designHeight;
         transform.localPosition = local;
         transform.localScale = new Vector3(scale, scale, 1f);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
@@ -8,6 +7,10 @@ namespace TruckSandbox.Game.Vehicles;
 // Starting, stopping, holding and shaking the engine.
 public sealed partial class CarEngine
 {
+    private const string RunningShake = "EngineVibration";
+    private const string StartingShake = "StartingEngineVibration";
+
+    private readonly Stack<EngineShake> _spareShakes = new();
     private WaitForSeconds? _runningWait;
     private WaitForSeconds? _startingWait;
 
@@ -27,7 +30,7 @@ public sealed partial class CarEngine
         {
             return;
         }
-        StartCoroutine(nameof(StartingEngineVibration));
+        StartShake(StartingShake, ref _startingWait, _startingEngineVibrationPeriod, _startingEngineVibrationForce);
         if (justLanded)
         {
             BeginStartTry();
@@ -41,7 +44,7 @@ public sealed partial class CarEngine
     private void StartByButton()
     {
         _keyTimer += Time.deltaTime;
-        StartCoroutine(nameof(StartingEngineVibration));
+        StartShake(StartingShake, ref _startingWait, _startingEngineVibrationPeriod, _startingEngineVibrationForce);
         if (_keyTimer < FirstReportTime)
         {
             BeginStartTry();
@@ -65,7 +68,7 @@ public sealed partial class CarEngine
 
     private void EndStartTry()
     {
-        StopCoroutine(nameof(StartingEngineVibration));
+        StopCoroutine(StartingShake);
         _startingTry = false;
         if (_carAudioSourse is { } audio)
         {
@@ -85,7 +88,7 @@ public sealed partial class CarEngine
         {
             body.drag = _rigidbodyInitDrag;
         }
-        StopCoroutine(nameof(StartingEngineVibration));
+        StopCoroutine(StartingShake);
         _isWorked = true;
         _picked = false;
         _startingTry = false;
@@ -118,7 +121,7 @@ public sealed partial class CarEngine
         }
         _isWorked = false;
         SetUntouchable();
-        StopCoroutine(nameof(EngineVibration));
+        StopCoroutine(RunningShake);
         if (_carAudioSourse is { } audio)
         {
             audio.loop = false;
@@ -146,7 +149,7 @@ public sealed partial class CarEngine
         }
         if (!_isWorked && _startingTry)
         {
-            StopCoroutine(nameof(StartingEngineVibration));
+            StopCoroutine(StartingShake);
             _picked = false;
             _startingTry = false;
             if (_carAudioSourse is { } audio)
@@ -214,26 +217,12 @@ public sealed partial class CarEngine
         _rigidbody3D.AddForce(new Vector3(v, 0f, 0f), ForceMode.VelocityChange);
     }
 
-    private IEnumerator EngineVibration()
-    {
-        var wait = Wait(ref _runningWait, _engineVibrationPeriod);
-        yield return wait;
-        Push(_engineVibrationForce);
-        yield return wait;
-        Push(-_engineVibrationForce);
-    }
-
-    private IEnumerator StartingEngineVibration()
-    {
-        var wait = Wait(ref _startingWait, _startingEngineVibrationPeriod);
-        yield return wait;
-        Push(_startingEngineVibrationForce);
-        yield return wait;
-        Push(-_startingEngineVibrationForce);
-    }
+    // Every report starts a shake of its own, as if each were a new routine; they overlap while the engine runs.
+    private void StartShake(string name, ref WaitForSeconds? cached, float period, float force) =>
+        StartCoroutine(name, EngineShake.Take(this, _spareShakes, Wait(ref cached, period), force));
 
     // A force added now acts for the next physics step only.
-    private void Push(float force) => Body?.AddForce(new Vector2(0f, force));
+    internal void Push(float force) => Body?.AddForce(new Vector2(0f, force));
 
     // One wait object per period is shared by every running instance.
     private static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)

@@ -12,8 +12,6 @@ namespace TruckSandbox.Game.Vehicles;
 public sealed partial class CarEngine : Behaviour
 {
     public const string UntouchableTag = "Untouchable";
-    public const string DoorOpenMessage = "DoorNowOpen";
-    public const string DoorCloseMessage = "DoorNowClose";
     public const float BrakeDrag = 100f;
 
     // A touch counts as just landed below this many seconds.
@@ -22,9 +20,17 @@ public sealed partial class CarEngine : Behaviour
     public delegate void EngineHandler();
 
     /// <summary>Heard by every subscriber for every engine of the scene.</summary>
-    public static EngineHandler? OnEngineStart;
+    public static EngineHandler? OnEngineStart
+    {
+        get => Shared.Start;
+        set => Shared.Start = value;
+    }
 
-    public static EngineHandler? OnEngineStop;
+    public static EngineHandler? OnEngineStop
+    {
+        get => Shared.Stop;
+        set => Shared.Stop = value;
+    }
 
     public bool _2D;
     public float _startTime = 2f;
@@ -49,12 +55,14 @@ public sealed partial class CarEngine : Behaviour
     public bool _isCarCanBeKinematic;
     public GameObject[] _objThatMakesCarKinematic = [];
     public string _tagForObjectsThatMakesCarKinematic = "kinemObj";
-    public string OnBrakeMessage = "brakeCar";
-    public string OnUnBrakeMessage = "unBrakeCar";
-    public string _defaultPitchByMessage = "DefaultPitch";
-    public string _pitchByMessage = "WheelPitch";
-    public string OnEngineStartMessage = "onEngineStart";
-    public string OnEngineStopMessage = "onEngineStop";
+    public string OnBrakeMessage = Messages.BrakeCar;
+    public string OnUnBrakeMessage = Messages.UnbrakeCar;
+    public string _defaultPitchByMessage = Messages.DefaultPitch;
+    public string _pitchByMessage = Messages.WheelPitch;
+    [SendsMessage]
+    public string OnEngineStartMessage = Messages.EngineStart;
+    [SendsMessage]
+    public string OnEngineStopMessage = Messages.EngineStop;
     public bool _noDragCollectionMoving;
     public float _gainzone = 0.5f;
     public float _force = 0.1f;
@@ -94,8 +102,8 @@ public sealed partial class CarEngine : Behaviour
         GestureInput.On_TouchDown += StartingEngine;
         GestureInput.On_TouchUp += StartEngineFailure;
         GestureInput.On_SimpleTap += StopEngine;
-        SceneMessenger.Instance.Subscribe(DoorOpenMessage, DoorOpened);
-        SceneMessenger.Instance.Subscribe(DoorCloseMessage, DoorClosed);
+        SceneMessenger.Instance.Subscribe(Messages.DoorNowOpen, DoorOpened);
+        SceneMessenger.Instance.Subscribe(Messages.DoorNowClose, DoorClosed);
     }
 
     protected override void OnDisable() => Release();
@@ -151,7 +159,9 @@ public sealed partial class CarEngine : Behaviour
             if (_picked || !keyHeld)
             {
                 _keyTimer = 0f;
-                if (_startingTry)
+                // A finger's try is the finger's: it cranks for as long as the hold lasts and ends when
+                // the finger lifts, so only a try the keys began ends here.
+                if (_startingTry && !_picked)
                 {
                     EndStartTry();
                 }
@@ -168,7 +178,7 @@ public sealed partial class CarEngine : Behaviour
         {
             FingerFollowPush();
         }
-        StartCoroutine(nameof(EngineVibration));
+        StartShake(RunningShake, ref _runningWait, _engineVibrationPeriod, _engineVibrationForce);
         if (_carAudioSourse is { } audio)
         {
             audio.clip = _engineWorkSound;
@@ -247,5 +257,13 @@ public sealed partial class CarEngine : Behaviour
                 part.tag = initial;
             }
         }
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public EngineHandler? Start;
+        public EngineHandler? Stop;
     }
 }

@@ -10,8 +10,10 @@ public sealed class FrontLigthController : Behaviour
     public Collider2D? _lightsCollider;
     public string _lightsOnFrameName = "on";
     public string _lightsOffFrameName = "off";
-    public string _lightOnMessage = "LightOn";
-    public string _lightOffMessage = "LightOff";
+    [SendsMessage]
+    public string _lightOnMessage = Messages.LightOn;
+    [SendsMessage]
+    public string _lightOffMessage = Messages.LightOff;
     public bool _touchStart;
     public bool _useKeyControl;
 

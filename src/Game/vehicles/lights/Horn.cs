@@ -9,21 +9,24 @@ public sealed class Horn : Behaviour
     public delegate void HornTapHandler(GameObject horn);
 
     /// <summary>Raised for every horn of the scene; it always holds at least an empty handler.</summary>
-    public static HornTapHandler OnHornTap = Nothing;
+    public static HornTapHandler OnHornTap
+    {
+        get => Shared.Tap;
+        set => Shared.Tap = value ?? Nothing;
+    }
 
     public AudioClip? _hornSound;
     public GameObject? _hornCollider;
     public bool _notStopWhenThrow;
     public bool _loop;
-    public string StartMessage = "hornStart";
-    public string StopMessage = "hornStop";
+    [SendsMessage]
+    public string StartMessage = Messages.HornStart;
+    [SendsMessage]
+    public string StopMessage = Messages.HornStop;
 
     private AudioSource? _audioSource;
 
     public AudioSource? Source => _audioSource;
-
-    /// <summary>Back to the empty handler: a fresh process has no listeners.</summary>
-    public static void ResetForNewProcess() => OnHornTap = Nothing;
 
     protected override void OnEnable()
     {
@@ -79,5 +82,12 @@ public sealed class Horn : Behaviour
 
     private static void Nothing(GameObject horn)
     {
+    }
+
+    private static Listeners Shared => Runtime.Current.Service(static () => new Listeners());
+
+    private sealed class Listeners
+    {
+        public HornTapHandler Tap = Nothing;
     }
 }

@@ -10,8 +10,6 @@ namespace TruckSandbox.Game.Vehicles;
 /// </summary>
 public sealed class WheelController : Behaviour
 {
-    public const string AccelerationMessage = "acceleration";
-
     public float WheelRadius = 0.22f;
     public float WheelBack;
     public bool NoRotate;
@@ -33,7 +31,7 @@ public sealed class WheelController : Behaviour
 
     public WheelData? Data => _wData;
 
-    protected override void OnEnable() => SceneMessenger.Instance.Subscribe(AccelerationMessage, Acceleration);
+    protected override void OnEnable() => SceneMessenger.Instance.Subscribe(Messages.Acceleration, Acceleration);
 
     protected override void OnDisable() => SceneMessenger.Instance.Unsubscribe(this);
 

@@ -16,7 +16,11 @@ public sealed class BackButtonTests : IDisposable
         GameScenes.Register(_process.Runtime);
         SceneManager.Instanse.LoadLevel(TestCarScene.Name, false);
         Host.Run(2);
+        _size = Back._backButton!.transform.localScale.X;
     }
+
+    /// <summary>The button's own scale, as the scene sized it; the press clips squash and spring around it.</summary>
+    private readonly float _size;
 
     public void Dispose() => _process.Dispose();
 
@@ -87,7 +91,7 @@ public sealed class BackButtonTests : IDisposable
 
         Assert.Equal((true, true, false, false), (onPress, onRelease, laterPress, Clips.isPlaying));
         Assert.False(Back._isButtonPicked);
-        Assert.Equal(Vector3.One, Back._backButton!.transform.localScale);
+        Assert.Equal(new Vector3(_size, _size, 1f), Back._backButton!.transform.localScale);
         Host.Run(60);
         Assert.Equal(TestCarScene.Name, Scenes.Active.name);
     }
@@ -133,8 +137,30 @@ public sealed class BackButtonTests : IDisposable
 
         var button = Back._backButton!;
         Assert.False(Clips.isPlaying);
-        Assert.Equal(new Vector3(scale, scale, 1f), button.transform.localScale);
+        Assert.Equal(scale * _size, button.transform.localScale.X, 4);
+        Assert.Equal(scale * _size, button.transform.localScale.Y, 4);
         Assert.Equal(alpha, button.GetComponent<SpriteRenderer>()!.color.a, 4);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(600, 900, 0.5f)]
+    public void A_press_leaves_the_button_at_its_own_size_which_shrinks_on_a_tall_screen(int width, int height, float fit)
+    {
+        _process.Runtime.ScreenSize = (width, height);
+        Host.Step();
+
+        // Let go away from the button, so the press squashes and springs back without leaving the scene.
+        var finger = Host.Press(OnButton);
+        Host.Run(5);
+        Host.Move(finger, new Vector2(width / 2f, height / 2f));
+        Host.Step();
+        Host.Release(finger, new Vector2(width / 2f, height / 2f));
+        Host.Run(30);
+
+        Assert.Equal(TestCarScene.Name, Scenes.Active.name);
+        Assert.Equal(_size * fit, Back._backButton!.transform.localScale.X, 4);
+        Assert.Equal(_size * fit, Back._backButton.transform.localScale.Y, 4);
     }
 
     private void Tap(Vector2 at)

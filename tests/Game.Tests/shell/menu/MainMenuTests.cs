@@ -112,6 +112,37 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal([MainMenuScene.Name], SceneManager.Instanse.Stack);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_pressed_icon_squashes_and_clicks_at_once_and_springs_back_when_let_go(int icon)
+    {
+        var menu = Open(1024, 768);
+        var (position, texture) = Icons(menu)[icon];
+        var rect = menu.ButtonRect(position, texture);
+        var screen = new Vector2(rect.center.X, Screen.height - rect.center.Y);
+        var click = menu.GetComponent<AudioSource>()!;
+
+        var finger = Host.Press(screen);
+        Host.Step();
+        var pressed = Drawn(texture!);
+        var clicked = click.isPlaying;
+        Host.Move(finger, screen + new Vector2(0f, 600f));
+        Host.Step();
+        var slidOff = Drawn(texture!);
+        Host.Release(finger, screen + new Vector2(0f, 600f));
+        Host.Step();
+
+        Assert.True(clicked, "no click on the press");
+        Assert.Equal(rect.width * MainMenu.PressedScale, pressed.width, 1);
+        // Drawn bounds count from the bottom-left, the GUI's from the top-left.
+        Assert.True(Vector2.Distance(screen, pressed.center) < 0.01f, $"squashed about {pressed.center}, not {screen}");
+        Assert.Equal(rect.width, slidOff.width, 1);
+        Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
+    }
+
+    private Rect Drawn(Texture2D icon) => Assert.Single(_process.Runtime.DrawList.ScreenCommands, c => c.Texture == icon).ScreenBounds(null);
+
     private MainMenu Open(int width, int height)
     {
         _process.Runtime.ScreenSize = (width, height);

@@ -10,10 +10,12 @@ public sealed class DoorController : Behaviour, IDoor
     public GameObject? _doorCollider;
     public string _openDoorAnimaionName = "DoorOpen";
     public string _closeDoorAnimationName = "DoorClose";
-    public string _openDoorMessage = "OpenDoor";
-    public string _closeDoorMessage = "CloseDoor";
-    public string _messageWhenDoorOpens = CarEngine.DoorOpenMessage;
-    public string _messageWhenDoorClose = CarEngine.DoorCloseMessage;
+    public string _openDoorMessage = Messages.OpenDoor;
+    public string _closeDoorMessage = Messages.CloseDoor;
+    [SendsMessage]
+    public string _messageWhenDoorOpens = Messages.DoorNowOpen;
+    [SendsMessage]
+    public string _messageWhenDoorClose = Messages.DoorNowClose;
     public AudioClip? _openDoorSound;
     public AudioClip? _closeDoorSound;
     public float _closeDelay = 0.3f;

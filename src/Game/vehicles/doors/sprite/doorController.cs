@@ -5,6 +5,7 @@ using TruckSandbox.Game.Core;
 namespace TruckSandbox.Game.Vehicles;
 
 /// <summary>A door that opens and closes with sprite animation clips, and can give its collider another size while open.</summary>
+[Sends(Messages.DoorNowOpen, Messages.DoorNowClose)]
 public sealed class doorController : Behaviour, IDoor
 {
     public bool _2D;
@@ -95,7 +96,7 @@ public sealed class doorController : Behaviour, IDoor
             audio.Play();
         }
         _opened = true;
-        SceneMessenger.Instance.Send(CarEngine.DoorOpenMessage, this, null);
+        SceneMessenger.Instance.Send(Messages.DoorNowOpen, this, null);
     }
 
     private void Close()
@@ -111,7 +112,7 @@ public sealed class doorController : Behaviour, IDoor
             audio.PlayDelayed(_closeDoorSoundDelay);
         }
         _opened = false;
-        SceneMessenger.Instance.Send(CarEngine.DoorCloseMessage, this, null);
+        SceneMessenger.Instance.Send(Messages.DoorNowClose, this, null);
     }
 
     private void Resize(Vector3 size, Vector3 center)

@@ -1,0 +1,157 @@
+namespace TruckSandbox.Game.Core;
+
+/// <summary>
+/// The game's own message names on the bus. Designer-set message fields take these as defaults, so
+/// a sender and its listeners meet on the same name. A name whose other end a scene may well not
+/// have is marked: <see cref="MayGoUnheardAttribute"/> for news nobody needs to hear,
+/// <see cref="MayGoUnsentAttribute"/> for hooks that only some scenes pull.
+/// </summary>
+public static class Messages
+{
+    // Stars and the end of a scene.
+    public const string IncrementScore = "IncrementScore";
+
+    [MayGoUnsent]
+    public const string DecrementScore = "DecrementScore";
+
+    public const string FinishAchieved = "FinishAchieved";
+
+    /// <summary>Heard by the prompt between scenes, which outlives the scene.</summary>
+    [MayGoUnheard]
+    public const string FinishScene = "FINISH_SCENE";
+
+    // The engine.
+    [MayGoUnheard]
+    public const string EngineStart = "onEngineStart";
+
+    [MayGoUnheard]
+    public const string EngineStop = "onEngineStop";
+
+    [MayGoUnsent]
+    public const string BrakeCar = "brakeCar";
+
+    [MayGoUnsent]
+    public const string UnbrakeCar = "unBrakeCar";
+
+    [MayGoUnsent]
+    public const string DefaultPitch = "DefaultPitch";
+
+    [MayGoUnsent]
+    public const string WheelPitch = "WheelPitch";
+
+    /// <summary>Any door of the vehicle, opened; the engine sounds louder while it is open.</summary>
+    [MayGoUnsent]
+    public const string DoorNowOpen = "DoorNowOpen";
+
+    [MayGoUnsent]
+    public const string DoorNowClose = "DoorNowClose";
+
+    /// <summary>Asks an animated door to open or close.</summary>
+    [MayGoUnsent]
+    public const string OpenDoor = "OpenDoor";
+
+    [MayGoUnsent]
+    public const string CloseDoor = "CloseDoor";
+
+    /// <summary>Spins the wheels on by a step, for vehicles that drive by a switch.</summary>
+    [MayGoUnsent]
+    public const string Acceleration = "acceleration";
+
+    // Lights and horn.
+    [MayGoUnheard]
+    public const string LightOn = "LightOn";
+
+    [MayGoUnheard]
+    public const string LightOff = "LightOff";
+
+    [MayGoUnheard]
+    public const string HornStart = "hornStart";
+
+    [MayGoUnheard]
+    public const string HornStop = "hornStop";
+
+    // Dragging.
+    [MayGoUnsent]
+    public const string DropBody = "DropBody";
+
+    [MayGoUnsent]
+    public const string ChangeSpring = "ChangeSpring";
+
+    // The camera.
+    [MayGoUnsent]
+    public const string FollowPoint = "OnFollowPoint";
+
+    [MayGoUnsent]
+    public const string FollowPlayer = "OnFollowPlayer";
+
+    [MayGoUnsent]
+    public const string BoundsTurnOn = "OnBoundsTurnOn";
+
+    [MayGoUnsent]
+    public const string BoundsTurnOff = "OnBoundsTurnOff";
+
+    /// <summary>Asks a bounds switcher to put its bounds on the camera, or take them off.</summary>
+    [MayGoUnsent]
+    public const string TurnBoundsOn = "TurnBoundsOn";
+
+    [MayGoUnsent]
+    public const string TurnBoundsOff = "TurnBoundsOff";
+
+    [MayGoUnheard]
+    public const string ActivateTaskArena = "activateTaskArena";
+
+    [MayGoUnsent]
+    public const string DeactivateTaskArena = "deactivateTaskArena";
+
+    // Relays and switches.
+    public const string TriggerEnter = "triggerEnter";
+
+    [MayGoUnheard]
+    public const string TriggerExit = "triggerExit";
+
+    [MayGoUnsent]
+    public const string ChangeTag = "ChangeTag";
+
+    [MayGoUnsent]
+    public const string DisableCollider = "DisableCollider";
+
+    [MayGoUnsent]
+    public const string EnableCollider = "EnableCollider";
+
+    // Views.
+    [MayGoUnsent]
+    public const string ChangeHint = "ChangeHint";
+
+    // The grown-ups' gate.
+    public const string TryToRemoveProtectionByMathUnlocker = "TryToRemoveProtectionByMathUnlocker";
+
+    public const string RemoveProtectionByMathUnlocker = "RemoveProtectionByMathUnlocker";
+
+    /// <summary>For whoever asked for the gate and wants to know it shut, solved or not.</summary>
+    [MayGoUnheard]
+    public const string MathUnlockerClosed = "MathUnlockerClosed";
+
+    // Fire fighting.
+    /// <summary>A fire is out; its sender is the fire and its smoke.</summary>
+    public const string ExtintionFinish = "ExtintionFinish";
+
+    public const string QuenchingStart = "quenchingStart";
+
+    public const string QuenchingStop = "quenchingStop";
+
+    /// <summary>The fireman was let go; the data is where he was dropped.</summary>
+    [MayGoUnheard]
+    public const string FiremanDropped = "firemanDropped";
+
+    public const string FiremanWaitHose = "firemanWaitHose";
+
+    /// <summary>Takes the hose off the fireman; no scene drops it yet.</summary>
+    [MayGoUnsent]
+    public const string DropHose = "dropHose";
+
+    public const string FiremanSwitchToDrag = "firemanSwitchToDrag";
+
+    public const string FiremanSwitchToControl = "firemanSwitchToControl";
+
+    public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
+}

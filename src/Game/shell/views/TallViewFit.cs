@@ -1,0 +1,65 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+
+namespace TruckSandbox.Game.Shell;
+
+/// <summary>
+/// Keeps the width of a 4:3 view in sight on a screen taller than 4:3: the camera's view grows in
+/// height instead of losing its sides, so a layout made for 4:3 stays whole, centred or standing on
+/// the view's bottom edge. On a screen of 4:3 or wider the camera keeps the size and place it was given.
+/// </summary>
+public sealed class TallViewFit : Behaviour
+{
+    /// <summary>Grow the view upward only, so its bottom edge (the ground of a scene) stays where it was; otherwise both ways alike.</summary>
+    public bool keepBottom;
+
+    private Camera? _camera;
+    private float _designSize;
+    private float _designY;
+    private bool _started;
+
+    /// <summary>The half-height the camera was given, for a 4:3 or wider screen.</summary>
+    public float DesignSize => _designSize;
+
+    protected override void Start()
+    {
+        _camera = GetComponent<Camera>();
+        if (_camera is null)
+        {
+            Log.Warning($"'{name}' has no camera to fit to a tall screen.");
+            return;
+        }
+        _designSize = _camera.orthographicSize;
+        _designY = transform.position.Y;
+        _started = true;
+        Fit();
+    }
+
+    protected override void OnEnable()
+    {
+        Screen.sizeChanged += Fit;
+        if (_started)
+        {
+            Fit();
+        }
+    }
+
+    protected override void OnDisable() => Screen.sizeChanged -= Fit;
+
+    protected override void OnDestroy() => Screen.sizeChanged -= Fit;
+
+    private void Fit()
+    {
+        if (!_camera.IsAlive())
+        {
+            return;
+        }
+        var size = _designSize / ScreenLayout.TallFit;
+        _camera.orthographicSize = size;
+        if (keepBottom)
+        {
+            var p = transform.position;
+            transform.position = new Vector3(p.X, _designY + size - _designSize, p.Z);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Core;
+using TruckSandbox.Game.Vehicles;
+using EngineAnimation = TruckSandbox.Engine.Animation;
+
+namespace TruckSandbox.Game.Tasks;
+
+/// <summary>
+/// The hint hand for driving: a few seconds after the engine starts with the vehicle standing still,
+/// the hand presses the driving button; it comes back each time the vehicle has stood still a while
+/// longer. Driving, or a finger on a driving button, puts the count back to zero.
+/// </summary>
+public sealed class DrivingHintController : Behaviour
+{
+    public EngineAnimation? _handAnimation;
+    public GameObject? _hand;
+    public SpriteAnimator? _progressAnimation;
+    public CarEngine? _engine;
+    public SmoothStopper? _stopper;
+
+    /// <summary>Standing still this long after the start brings the hand.</summary>
+    public float _firstDelay = 4f;
+
+    /// <summary>And this much longer brings it back.</summary>
+    public float _repeatDelay = 8f;
+
+    /// <summary>Slower than this the vehicle stands still.</summary>
+    public float _stillSpeed = 0.3f;
+
+    private bool _running;
+    private bool _shown;
+    private float _still;
+
+    /// <summary>How often the hand has pressed the button since the scene opened.</summary>
+    public int TimesShown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        SceneMessenger.Instance.Subscribe(Messages.EngineStart, OnEngineStart);
+        SceneMessenger.Instance.Subscribe(Messages.EngineStop, OnEngineStop);
+    }
+
+    protected override void OnDisable() => SceneMessenger.Instance.Unsubscribe(this);
+
+    protected override void OnDestroy() => SceneMessenger.Instance.Unsubscribe(this);
+
+    protected override void Start()
+    {
+        HintHand.HideProgress(_progressAnimation);
+        _hand?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!_running || !_engine.IsAlive())
+        {
+            return;
+        }
+        var driving = MathF.Abs(_engine.Body?.velocity.X ?? 0f) > _stillSpeed
+            || (_stopper.IsAlive() && _stopper.IsTouched)
+            || Input.GetButton(ButtonInput.Left) || Input.GetButton(ButtonInput.Right);
+        if (driving)
+        {
+            _still = 0f;
+            return;
+        }
+        _still += Time.deltaTime;
+        if (_still >= (_shown ? _repeatDelay : _firstDelay))
+        {
+            _still = 0f;
+            _shown = true;
+            TimesShown++;
+            _hand?.SetActive(true);
+            _handAnimation?.Play(HelpingHandController.ShowClip);
+        }
+    }
+
+    private void OnEngineStart(SceneMessage? message)
+    {
+        if (message?.Sender == _engine)
+        {
+            _running = true;
+            _still = 0f;
+        }
+    }
+
+    private void OnEngineStop(SceneMessage? message)
+    {
+        if (message?.Sender == _engine)
+        {
+            _running = false;
+        }
+    }
+
+    /// <summary>Called by the hand's "Show" clip when the finger touches down; the driving hint has no ring to fill.</summary>
+    public void StartProgressAnimation()
+    {
+    }
+}
