@@ -19,7 +19,7 @@ public abstract class FileKind
 
     /// <summary>Every kind the fuzzer knows.</summary>
     public static IReadOnlyList<FileKind> All { get; } =
-        [new PreferencesKind(), new LanguageFileKind(), new BuildConfigurationKind(), new CatalogueKind(), new InputScriptKind()];
+        [new PreferencesKind(), new LanguageFileKind(), new BuildConfigurationKind(), new CatalogueKind(), new AppsDataKind(), new InputScriptKind()];
 
     protected static string Asset(string relative) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", relative));
 }
