@@ -15,6 +15,9 @@ public sealed class InputScript
     /// <summary>Scripted fingers take pointer ids from here, clear of the window's fingers (0 to 9).</summary>
     public const int FirstFingerId = 100;
 
+    /// <summary>Far above any real script (an hour of touches is a few megabytes).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private const int MaxFingers = 10;
 
     private static readonly string[] ButtonNames = [ButtonInput.Left, ButtonInput.Right, ButtonInput.Light, ButtonInput.Back];
@@ -37,14 +40,9 @@ public sealed class InputScript
     /// <summary>Reads a script file; a bad line fails with its file and line number.</summary>
     public static InputScript Load(string path)
     {
-        string text;
-        try
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FormatException($"{path}: the script cannot be read: {e.Message}", e);
+            throw new FormatException($"{path}: the script cannot be read: {problem}");
         }
         return Parse(text, path);
     }

@@ -39,6 +39,15 @@ runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
 if (options.Scene is { } scene)
 {
+    if (!runtime.Scenes.CanLoad(scene))
+    {
+        var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
+        var message = $"--scene {scene}: there is no scene of that name in the build; the scenes are {string.Join(", ", names)}.";
+        runtime.Log.Write(LogLevel.Error, message);
+        runtime.Shutdown();
+        Console.Error.WriteLine(message);
+        return 2;
+    }
     runtime.Scenes.Load(scene);
 }
 else

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -18,7 +17,12 @@ internal sealed partial class MakerContent
     public const string AdvertisementFile = "advertisement.xml";
     public const int MaxPictureSide = 2048;
 
-    private readonly ConcurrentDictionary<string, Lazy<byte[]>> _pictures = new(StringComparer.Ordinal);
+    public const int MinPictureSide = 16;
+
+    /// <summary>Renders kept: enough for every picture of the sample catalogue many times over.</summary>
+    public const int KeptPictures = 64;
+
+    public const long KeptPictureBytes = 32 * 1024 * 1024;
 
     public MakerContent(string directory)
     {
@@ -31,6 +35,8 @@ internal sealed partial class MakerContent
 
     public string Directory { get; }
 
+    public RenderCache Pictures { get; } = new(KeptPictures, KeptPictureBytes);
+
     public string ArtDirectory => Path.Combine(Directory, "art");
 
     public byte[] Text(string file, string serverAddress) =>
@@ -38,7 +44,8 @@ internal sealed partial class MakerContent
 
     /// <summary>
     /// A picture named "art-WIDTHxHEIGHT.png" ("crane-512x256.png"), or null for a name that is not
-    /// of that form, names no art, or asks for a size out of range.
+    /// of that form, names no art, or asks for a size out of range. Sizes are written without leading
+    /// zeros, so each picture has one name and one render.
     /// </summary>
     public byte[]? Picture(string name)
     {
@@ -49,16 +56,16 @@ internal sealed partial class MakerContent
         }
         var art = match.Groups["art"].Value;
         if (!int.TryParse(match.Groups["w"].Value, out var width) || !int.TryParse(match.Groups["h"].Value, out var height)
-            || width < 16 || height < 16 || width > MaxPictureSide || height > MaxPictureSide
+            || width < MinPictureSide || height < MinPictureSide || width > MaxPictureSide || height > MaxPictureSide
             || !File.Exists(Path.Combine(ArtDirectory, art + ".svg")))
         {
             return null;
         }
-        return _pictures.GetOrAdd(name, _ => new Lazy<byte[]>(() => PictureRenderer.Render(ArtDirectory, art, width, height))).Value;
+        return Pictures.GetOrRender(name, () => PictureRenderer.Render(ArtDirectory, art, width, height));
     }
 
     public static string EntityTag(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8)) + "\"";
 
-    [GeneratedRegex("^(?<art>[a-z0-9]+)-(?<w>[0-9]{2,4})x(?<h>[0-9]{2,4})\\.png$")]
+    [GeneratedRegex("^(?<art>[a-z0-9]+)-(?<w>[1-9][0-9]{1,3})x(?<h>[1-9][0-9]{1,3})\\.png$")]
     private static partial Regex PictureName();
 }

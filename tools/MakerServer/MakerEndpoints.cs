@@ -17,7 +17,7 @@ internal static partial class MakerEndpoints
 
         app.Use(async (context, next) =>
         {
-            var form = await ReadFormAsync(context.Request);
+            var form = await ReadFormAsync(context.Request) ?? [];
             host.Record(new RecordedRequest(
                 context.Request.Method,
                 context.Request.Path.Value ?? "",
@@ -50,8 +50,13 @@ internal static partial class MakerEndpoints
 
         app.MapPost("/subscribe", async context =>
         {
-            var form = context.Request.HasFormContentType ? await context.Request.ReadFormAsync(context.RequestAborted) : null;
-            string Field(string name) => form?[name].ToString() ?? "";
+            var form = await ReadFormAsync(context.Request);
+            if (form is null)
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "the form could not be read");
+                return;
+            }
+            string Field(string name) => form.FirstOrDefault(f => f.Key == name).Value ?? "";
             var mail = Field("mail");
             if (!LooksLikeMail(mail))
             {
@@ -100,7 +105,11 @@ internal static partial class MakerEndpoints
 
     private static bool LooksLikeMail(string mail) => mail.Length <= 254 && SimpleMail().IsMatch(mail);
 
-    private static async Task<IReadOnlyList<KeyValuePair<string, string>>> ReadFormAsync(HttpRequest request)
+    /// <summary>
+    /// The request's form fields; none for a request without a form, and null for a form that cannot
+    /// be read (too many keys, a key too long, broken multipart, too big), which a route answers with 400.
+    /// </summary>
+    private static async Task<IReadOnlyList<KeyValuePair<string, string>>?> ReadFormAsync(HttpRequest request)
     {
         if (!request.HasFormContentType)
         {
@@ -111,10 +120,9 @@ internal static partial class MakerEndpoints
             var form = await request.ReadFormAsync(request.HttpContext.RequestAborted);
             return form.Select(f => new KeyValuePair<string, string>(f.Key, f.Value.ToString())).ToList();
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or InvalidOperationException)
         {
-            // A broken form is recorded as none; the route answers it.
-            return [];
+            return null;
         }
     }
 

@@ -18,14 +18,18 @@ public sealed class MakerServerHost : IAsyncDisposable
 {
     private const int KeptRequests = 1000;
 
+    /// <summary>Subscriptions kept; a demo server has no use for more, and the oldest go first.</summary>
+    public const int KeptSubscriptions = 1000;
+
     private readonly WebApplication _app;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
     private readonly ConcurrentQueue<Subscription> _subscriptions = new();
 
-    private MakerServerHost(WebApplication app, MakerServerOptions options)
+    private MakerServerHost(WebApplication app, MakerServerOptions options, MakerContent content)
     {
         _app = app;
         Options = options;
+        Content = content;
     }
 
     public MakerServerOptions Options { get; }
@@ -41,6 +45,8 @@ public sealed class MakerServerHost : IAsyncDisposable
     public IReadOnlyCollection<RecordedRequest> Requests => _requests;
 
     public IReadOnlyCollection<Subscription> Subscriptions => _subscriptions;
+
+    internal MakerContent Content { get; }
 
     /// <summary>Starts the server on a thread-pool thread, so the caller never waits for the set-up.</summary>
     public static Task<MakerServerHost> StartAsync(int port, string? contentDirectory = null, CancellationToken cancel = default) =>
@@ -118,10 +124,16 @@ public sealed class MakerServerHost : IAsyncDisposable
         while (_requests.Count > KeptRequests && _requests.TryDequeue(out _))
         {
         }
-        Options.Log?.Invoke($"{request.Method} {request.Path}{request.Query}");
+        Options.Log?.Invoke(LogText.Escape($"{request.Method} {request.Path}{request.Query}"));
     }
 
-    internal void Subscribe(Subscription subscription) => _subscriptions.Enqueue(subscription);
+    internal void Subscribe(Subscription subscription)
+    {
+        _subscriptions.Enqueue(subscription);
+        while (_subscriptions.Count > KeptSubscriptions && _subscriptions.TryDequeue(out _))
+        {
+        }
+    }
 
     private static async Task<MakerServerHost> StartCoreAsync(MakerServerOptions options, CancellationToken cancel)
     {
@@ -142,7 +154,7 @@ public sealed class MakerServerHost : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = 64 * 1024;
         });
         var app = builder.Build();
-        var host = new MakerServerHost(app, options);
+        var host = new MakerServerHost(app, options, content);
         var responder = new Responder(options, host.Faults, app.Lifetime.ApplicationStopping);
         MakerEndpoints.Map(app, host, content, responder);
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using GpuTexture = Raylib_cs.Texture2D;
 
@@ -5,11 +6,12 @@ namespace TruckSandbox.Engine.Desktop;
 
 /// <summary>
 /// The GPU copies of the game's textures: each is uploaded on first use and again when its pixels
-/// change, and let go once the game has destroyed it.
+/// change, and let go once the game has destroyed it or no longer holds it at all. The game's
+/// textures are held weakly here, so a GPU copy never keeps its texture alive.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, Entry> _byTexture = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Texture2D, Entry> _byTexture = new();
     private readonly List<Entry> _entries = new();
 
     /// <summary>Textures held on the GPU.</summary>
@@ -54,23 +56,27 @@ public sealed class TextureCache : IDisposable
         return gpu.Id;
     }
 
-    /// <summary>Frees the GPU copies of textures the game has destroyed.</summary>
+    /// <summary>Frees the GPU copies of textures the game has destroyed or let go of.</summary>
     public void ReleaseDestroyed()
     {
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             var entry = _entries[i];
-            if (entry.Source.IsDestroyed)
+            var alive = entry.Source.TryGetTarget(out var source);
+            if (!alive || source!.IsDestroyed)
             {
                 Raylib.UnloadTexture(entry.Gpu);
-                _byTexture.Remove(entry.Source);
+                if (alive)
+                {
+                    _byTexture.Remove(source!);
+                }
                 _entries[i] = _entries[^1];
                 _entries.RemoveAt(_entries.Count - 1);
             }
         }
     }
 
-    public bool Holds(Texture2D texture) => _byTexture.ContainsKey(texture);
+    public bool Holds(Texture2D texture) => _byTexture.TryGetValue(texture, out _);
 
     public void Dispose()
     {
@@ -86,7 +92,7 @@ public sealed class TextureCache : IDisposable
 
     private sealed class Entry(Texture2D source, GpuTexture gpu)
     {
-        public Texture2D Source { get; } = source;
+        public WeakReference<Texture2D> Source { get; } = new(source);
 
         public GpuTexture Gpu { get; } = gpu;
 

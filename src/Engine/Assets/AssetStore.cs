@@ -10,11 +10,17 @@ namespace TruckSandbox.Engine;
 /// </summary>
 public sealed class AssetStore
 {
+    /// <summary>Far above any real resource (the biggest picture is a few hundred kilobytes).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly string[] Extensions = [".json", ".xml", ".txt", ".svg", ""];
     internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), object> _cache = new();
     private readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
+
+    // Files do not change under a running game: one that failed is not read, parsed and logged again.
+    private readonly HashSet<string> _failedFiles = new(StringComparer.Ordinal);
 
     internal AssetStore(string root)
     {
@@ -54,9 +60,14 @@ public sealed class AssetStore
         {
             return null;
         }
+        if (_failedFiles.Contains(file))
+        {
+            return null;
+        }
         object? loaded = typeof(T) == typeof(string) ? ReadText(file) : typeof(T) == typeof(byte[]) ? ReadBytes(file) : ReadJson<T>(file);
         if (loaded is null)
         {
+            _failedFiles.Add(file);
             return null;
         }
         _cache[(path, typeof(T))] = loaded;
@@ -100,9 +111,17 @@ public sealed class AssetStore
         var found = new List<(string, string)>();
         foreach (var file in Directory.GetFiles(directory, stem + ".*").Order(StringComparer.Ordinal))
         {
-            if (Path.GetFileNameWithoutExtension(file) == stem && ReadText(file) is { } text)
+            if (Path.GetFileNameWithoutExtension(file) != stem || _failedFiles.Contains(file))
+            {
+                continue;
+            }
+            if (ReadText(file) is { } text)
             {
                 found.Add((file, text));
+            }
+            else
+            {
+                _failedFiles.Add(file);
             }
         }
         return found;
@@ -144,33 +163,44 @@ public sealed class AssetStore
         return made;
     }
 
-    /// <summary>Forgets cached records; the next load reads them anew.</summary>
-    public void UnloadUnused() => _cache.Clear();
+    /// <summary>
+    /// Forgets cached records and textures; the next load reads them anew. A texture that no scene
+    /// object holds any more is then unreferenced, and the full collection that follows frees its
+    /// pixels at once (and, through them, its copy on the GPU), rather than at some later collection.
+    /// </summary>
+    public void UnloadUnused()
+    {
+        var heldTextures = false;
+        foreach (var cached in _cache.Values)
+        {
+            heldTextures |= cached is Texture2D;
+        }
+        _cache.Clear();
+        if (heldTextures)
+        {
+            // Textures have no finalizers: one collection clears every weak reference to them.
+            GC.Collect();
+        }
+    }
 
     internal static string? ReadText(string file)
     {
-        try
+        if (BoundedFile.TryReadText(file, MaxFileBytes, out var text, out var problem))
         {
-            return File.ReadAllText(file);
+            return text;
         }
-        catch (IOException e)
-        {
-            Log.Error($"Resource '{file}' could not be read: {e.Message}");
-            return null;
-        }
+        Log.Error($"Resource '{file}' could not be read: {problem}");
+        return null;
     }
 
     internal static byte[]? ReadBytes(string file)
     {
-        try
+        if (BoundedFile.TryReadBytes(file, MaxFileBytes, out var bytes, out var problem))
         {
-            return File.ReadAllBytes(file);
+            return bytes;
         }
-        catch (IOException e)
-        {
-            Log.Error($"Resource '{file}' could not be read: {e.Message}");
-            return null;
-        }
+        Log.Error($"Resource '{file}' could not be read: {problem}");
+        return null;
     }
 
     private static T? ReadJson<T>(string file) where T : class
@@ -182,9 +212,9 @@ public sealed class AssetStore
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            return JsonSerializer.Deserialize<T>(text, JsonOptions) ?? throw new JsonException("the file holds null");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             Log.Error($"Resource '{file}' is not a valid {typeof(T).Name}: {e.Message}");
             return null;

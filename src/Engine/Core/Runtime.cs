@@ -182,7 +182,7 @@ public sealed class Runtime
         Objects.Commit();
         Scenes.Commit();
         Objects.Commit();
-        Prefs.Save();
+        Prefs.SaveIfDue(clock.UnscaledTime);
         if (QuitRequested)
         {
             Shutdown();

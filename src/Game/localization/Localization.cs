@@ -30,13 +30,22 @@ public sealed class Localization
         ["Arabic"] = "ar",
     };
 
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private string _currentLocalization;
 
     private Localization()
     {
         _currentLocalization = Application.systemLanguage;
-        if (_currentLocalization == DeviceLanguage.Unknown || GetXmlData(_localizationPath + _currentLocalization) is null)
+        if (_currentLocalization == DeviceLanguage.Unknown)
         {
+            _currentLocalization = English;
+        }
+        else if (GetXmlData(_localizationPath + _currentLocalization) is null)
+        {
+            if (_currentLocalization != English)
+            {
+                Log.Warning($"There is no language file for the device language '{_currentLocalization}'; texts are in English.");
+            }
             _currentLocalization = English;
         }
     }
@@ -90,7 +99,13 @@ public sealed class Localization
 
     public void LoadLocalization(string name, Dictionary<string, string> table)
     {
-        foreach (var (file, text) in Resources.LoadAllTexts(_localizationPath + name))
+        var files = Resources.LoadAllTexts(_localizationPath + name);
+        if (files.Count == 0 && _reportedMissing.Add(name))
+        {
+            var fallback = name == English ? "texts show their keys" : "texts fall back to English";
+            Log.Warning($"There is no readable language file for '{name}' at '{_localizationPath + name}'; {fallback}.");
+        }
+        foreach (var (file, text) in files)
         {
             DoLoadLocalization(text, table, file);
         }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using TruckSandbox.Engine;
 
@@ -13,6 +12,9 @@ public partial class Marketplace : Behaviour
 {
     /// <summary>File name of the cached catalogue document and key of its version.</summary>
     public const string KEY = "marketplace";
+
+    /// <summary>Far above any real item (a banner picture is a few hundred kilobytes).</summary>
+    public const long MaxItemBytes = 16 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
@@ -63,16 +65,13 @@ public partial class Marketplace : Behaviour
         {
             return [];
         }
-        try
+        if (BoundedFile.TryReadBytes(path, MaxItemBytes, out var bytes, out var problem))
         {
-            return File.ReadAllBytes(path);
+            return bytes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cache item '{id}' could not be read: {e.Message}");
-            _existsErrors = true;
-            return [];
-        }
+        Log.Warning($"Cache item '{id}' could not be read: {problem}");
+        _existsErrors = true;
+        return [];
     }
 
     /// <summary>The item read as JSON of type <typeparamref name="T"/>; none when it is missing or unreadable (the latter raises the flag).</summary>
@@ -84,10 +83,13 @@ public partial class Marketplace : Behaviour
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path, Encoding.UTF8), JsonOptions)
-                ?? throw new JsonException("the stored JSON is null");
+            if (!BoundedFile.TryReadText(path, MaxItemBytes, out var text, out var problem))
+            {
+                throw new IOException(problem);
+            }
+            return JsonSerializer.Deserialize<T>(text, JsonOptions) ?? throw new JsonException("the stored JSON is null");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or JsonException or NotSupportedException or ArgumentException)
         {
             Log.Warning($"Cache item '{id}' could not be read: {e.Message}");
             _existsErrors = true;

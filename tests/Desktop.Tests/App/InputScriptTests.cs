@@ -99,4 +99,27 @@ public sealed class InputScriptTests
 
         Assert.Contains("the script cannot be read", e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_refused_without_being_read_whole()
+    {
+        var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N") + "-play.txt");
+        using (var file = File.Create(path))
+        {
+            file.SetLength(InputScript.MaxFileBytes + 1);
+        }
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+
+            var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.Contains("the script cannot be read: it is", e.Message, StringComparison.Ordinal);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, InputScript.MaxFileBytes / 4);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -94,6 +94,39 @@ public sealed class TextureDrawingTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_texture_the_game_no_longer_holds_has_its_GPU_copy_freed()
+    {
+        if (!window.Ready)
+        {
+            return;
+        }
+        window.Run(_ =>
+        {
+            using var scene = new WindowScene();
+            scene.AddCamera(Color.Black);
+            ShowOnceAndDestroy(scene);
+            Assert.Equal(1, scene.Painter.Textures.Count);
+
+            // The frame that destroys the quad still shows it; the one after no longer does.
+            scene.Frame();
+            scene.Frame();
+            GC.Collect();
+            scene.Frame();
+
+            Assert.Equal((0, 0), (scene.Painter.Textures.Count, LoadedResources.LiveCount<Texture2D>()));
+        });
+    }
+
+    /// <summary>Draws a texture that only its quad holds, then destroys the quad, as a scene change does.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ShowOnceAndDestroy(WindowScene scene)
+    {
+        var quad = scene.AddQuad(Texture2D.Solid(Yellow, "Held by its quad"), Vector3.Zero, new Vector2(2, 2));
+        Pixels.AssertColour(scene.Frame(), scene.PixelOf(Vector2.Zero), Yellow, "drawn");
+        EngineObject.Destroy(quad.gameObject);
+    }
+
+    [Fact]
     public void Quad_without_a_texture_is_its_tint()
     {
         if (!window.Ready)

@@ -47,4 +47,41 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Null(Resources.Load<Record>("Bad"));
         Assert.Contains(_process.Log.Errors(), e => e.Text.Contains("Bad.json"));
     }
+
+    [Theory]
+    [InlineData("Bad.json", "{ \"Count\": \"many\" }")]
+    [InlineData("Bad.json", "null")]
+    [InlineData("Bad.json", "")]
+    public void A_record_that_failed_is_read_and_logged_once_however_often_it_is_asked_for(string file, string content)
+    {
+        File.WriteAllText(Path.Combine(_process.AssetsDirectory, file), content);
+
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Null(Resources.Load<Record>("Bad"));
+            Resources.UnloadUnusedAssets();
+        }
+
+        Assert.Single(_process.Log.Errors(), e => e.Text.Contains(file));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_refused_with_a_clear_line_without_being_read()
+    {
+        using (var big = File.Create(Path.Combine(_process.AssetsDirectory, "Huge.json")))
+        {
+            big.SetLength(AssetStore.MaxFileBytes + 1);
+        }
+        using (var big = File.Create(Path.Combine(_process.AssetsDirectory, "Huge.xml")))
+        {
+            big.SetLength(AssetStore.MaxFileBytes + 1);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Null(Resources.Load<Record>("Huge"));
+        Assert.Empty(Resources.LoadAllTexts("Huge"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, AssetStore.MaxFileBytes / 4);
+        Assert.Equal(2, _process.Log.Errors().Count(e => e.Text.Contains("Huge") && e.Text.Contains("more than the")));
+    }
 }

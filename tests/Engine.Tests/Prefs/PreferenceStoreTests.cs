@@ -58,7 +58,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"a\": \"text\"}}")]
+    [InlineData("\"text\"")]
     public void An_unreadable_file_is_moved_aside_with_a_log_line_and_play_goes_on(string content)
     {
         Directory.CreateDirectory(_dir);
@@ -84,5 +84,130 @@ public sealed class PreferenceStoreTests : IDisposable
         PlayerPrefs.Save();
 
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{\"int\":{\"stars\":3,\"stars\":4,\"RateUs\":1}}", "stars", "repeated")]
+    [InlineData("{\"int\":{\"RateUs\":1},\"float\":{\"audioVolume\":1e39}}", "audioVolume", "range of a float")]
+    [InlineData("{\"int\":{\"RateUs\":1,\"a\":\"text\"}}", "a", "whole number")]
+    [InlineData("{\"int\":{\"RateUs\":1,\"a\":2147483648}}", "a", "whole number")]
+    [InlineData("{\"int\":{\"RateUs\":1},\"string\":{\"a\":\"\\ud800\"}}", "a", "string of text")]
+    [InlineData("{\"int\":{\"RateUs\":1},\"string\":{\"a\":null}}", "a", "string of text")]
+    [InlineData("{\"int\":{\"RateUs\":1},\"string\":7}", "string", "object of keys")]
+    public void A_damaged_value_is_dropped_with_a_log_line_and_every_valid_key_is_kept(string content, string bad, string reason)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), content);
+
+        var runtime = Launch();
+        PlayerPrefs.SetFloat("later", 0.5f);
+        runtime.Frame(1 / 60f);
+        Launch();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("later"));
+        var line = Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"'{bad}' (", line.Text);
+        Assert.Contains(reason, line.Text);
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_repeated_key_keeps_its_last_value()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"int\":{\"stars\":3,\"stars\":4}}");
+
+        Launch();
+
+        Assert.Equal(4, PlayerPrefs.GetInt("stars"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_float_that_cannot_be_stored_is_refused_and_saving_goes_on(float value)
+    {
+        var runtime = Launch();
+        PlayerPrefs.SetFloat("audioVolume", -1f);
+        PlayerPrefs.SetFloat("audioVolume", value);
+        PlayerPrefs.SetInt("RateUs", 1);
+        runtime.Frame(1 / 60f);
+
+        Launch();
+
+        Assert.Equal(-1f, PlayerPrefs.GetFloat("audioVolume"));
+        Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("audioVolume"));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_moved_aside_without_being_read_whole()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+        using (var file = File.Create(path))
+        {
+            file.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+
+        var runtime = Launch();
+
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("more than the") && e.Text.Contains("moved aside"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+    }
+
+    public enum Blocker
+    {
+        FileIsAFolder,
+        DataDirectoryIsAFile,
+    }
+
+    [Theory]
+    [InlineData(Blocker.FileIsAFolder)]
+    [InlineData(Blocker.DataDirectoryIsAFile)]
+    public void A_failing_save_is_logged_once_retried_less_often_and_written_once_it_can_be(Blocker blocker)
+    {
+        Directory.CreateDirectory(_dir);
+        var data = Path.Combine(_dir, "data");
+        var prefs = Path.Combine(data, "prefs.json");
+        if (blocker == Blocker.FileIsAFolder)
+        {
+            Directory.CreateDirectory(prefs);
+        }
+        else
+        {
+            File.WriteAllText(data, "");
+        }
+        var runtime = Runtime.Start(new RuntimeOptions { DataDirectory = data, AssetsDirectory = _dir });
+        PlayerPrefs.SetInt("RateUs", 1);
+        var store = runtime.Prefs;
+        for (var frame = 0; frame < 5 * 60 * 60; frame++)
+        {
+            runtime.Frame(1 / 60f);
+        }
+
+        Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be saved"));
+        Assert.True(store.IsDirty && store.SaveFailing);
+        // Five minutes: 1, 2, 4 ... 32 seconds apart, then once a minute; never once a frame.
+        Assert.InRange(store.WriteAttempts, 8, 12);
+
+        if (blocker == Blocker.FileIsAFolder)
+        {
+            Directory.Delete(prefs);
+        }
+        else
+        {
+            File.Delete(data);
+        }
+        for (var frame = 0; frame < 61 * 60 && store.IsDirty; frame++)
+        {
+            runtime.Frame(1 / 60f);
+        }
+
+        Assert.False(store.IsDirty);
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Info && e.Text.Contains("saved to") && e.Text.Contains("again"));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName));
     }
 }

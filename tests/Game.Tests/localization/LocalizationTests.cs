@@ -41,6 +41,34 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(current == "Russian" ? "Привет" : "Hello", Languages.Localization.Get("greeting"));
     }
 
+    [Theory]
+    [InlineData("Klingon", true, "device language 'Klingon'; texts are in English")]
+    [InlineData("Russian", false, "'English' at 'Xml/Localization/English'; texts show their keys")]
+    [InlineData("English", false, "'English' at 'Xml/Localization/English'; texts show their keys")]
+    [InlineData("Unknown", true, null)]
+    public void A_fallback_says_so_once_in_the_log(string device, bool withEnglish, string? said)
+    {
+        var files = withEnglish ? new[] { ("English.xml", "<l><language greeting='Hello'/></l>") } : [("Russian.xml", "<l/>")];
+        if (device == "Russian")
+        {
+            files = [("Russian.xml", "<l><language greeting='Привет'/></l>")];
+        }
+        var process = Launch(device, files);
+
+        Languages.Localization.Get("greeting");
+        Languages.Localization.Get("greeting");
+
+        var warnings = process.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        if (said is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Single(warnings, w => w.Contains(said));
+        }
+    }
+
     [Fact]
     public void A_key_falls_back_to_English_then_to_itself()
     {

@@ -38,6 +38,24 @@ public sealed class MarketplaceStorageTests : IDisposable
     }
 
     [Fact]
+    public void An_item_over_the_size_cap_is_refused_with_a_log_line_and_raises_the_flag()
+    {
+        foreach (var id in new[] { "banner1", "versions" })
+        {
+            using var file = File.Create(Marketplace.MarketDir + id);
+            file.SetLength(Marketplace.MaxItemBytes + 1);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Empty(Marketplace.LoadData("banner1"));
+        Assert.Null(Marketplace.LoadObject<Dictionary<string, string?>>("versions"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, Marketplace.MaxItemBytes / 4);
+        Assert.True(Marketplace._existsErrors);
+        Assert.Equal(2, _process.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.Contains("more than the")));
+    }
+
+    [Fact]
     public void A_missing_item_reads_as_empty_bytes_or_none_without_raising_the_flag()
     {
         Assert.Empty(Marketplace.LoadData("nothing_here"));

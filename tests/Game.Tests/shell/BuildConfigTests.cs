@@ -425,6 +425,65 @@ public sealed class BuildConfigTests : IDisposable
         Assert.Equal((6, 7, 3, 10), ((int)CustomBuildTarget.iPhone, (int)CustomBuildTarget.Android, (int)StoreType.Google, (int)StoreType.LinuxStandartalone));
     }
 
+    [Fact]
+    public void Empty_entries_in_the_lists_are_left_out_with_one_log_line_and_the_settings_still_answer()
+    {
+        var entry = """{ "Name": "A", "_platform": "Android", "Other": [null, { "Key": "n", "Value": "5" }, { "Key": null, "Value": null }], "IconSet": [null], "Scenes": [null, { "Path": null }] }""";
+        Start($$"""{ "CurrentConfigIndex": 0, "BuildConfigs": [{{entry}}], "Other": [null], "DontDestroyObjects": [null] }""", User(0));
+
+        Assert.Equal(5, BuildConfigUtil.GetInt("n", 0));
+        Assert.Equal("d", BuildConfigUtil.Get("absent", "d"));
+        Assert.Equal("g", BuildConfigUtil.Global("absent", "g"));
+        BuildConfigLoader.LoadCollection()!.Put("k", "v");
+        Assert.Equal("v", BuildConfigUtil.Global("k", ""));
+        Assert.Empty(Process.Log.Errors());
+        var line = Assert.Single(Process.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("1 in Other", line.Text);
+        Assert.Contains("1 in BuildConfigs[0].Other", line.Text);
+    }
+
+    [Fact]
+    public void Missing_build_records_are_said_once_each_and_the_settings_take_their_defaults()
+    {
+        Start(null, null);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Null(BuildConfigLoader.LoadConfiguration());
+            Assert.Equal("d", BuildConfigUtil.Global("k", "d"));
+            Assert.False(BuildConfigUtil.DevelopmentBuild);
+        }
+
+        var warnings = Process.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        Assert.Equal(2, warnings.Length);
+        Assert.Contains(warnings, w => w.Contains("'BuildConfig' is missing"));
+        Assert.Contains(warnings, w => w.Contains("'UserConfig' is missing"));
+    }
+
+    [Fact]
+    public void An_empty_configuration_picked_by_the_user_settings_is_an_error_line_and_none()
+    {
+        Start("""{ "BuildConfigs": [null] }""", User(0));
+
+        Assert.Null(BuildConfigLoader.LoadConfiguration());
+        Assert.Equal("d", BuildConfigUtil.Get("k", "d"));
+        Assert.Contains(Process.Log.Errors(), e => e.Text.Contains("empty"));
+    }
+
+    [Fact]
+    public void A_broken_configuration_file_is_read_and_logged_once_however_often_the_game_asks()
+    {
+        Start("{ \"BuildConfigs\": [ {", User(0));
+
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Equal("d", BuildConfigUtil.Get("k", "d"));
+            Resources.UnloadUnusedAssets();
+        }
+
+        Assert.Single(Process.Log.Errors(), e => e.Text.Contains("BuildConfig.json"));
+    }
+
     private void Start(string? buildConfig, string? userConfig)
     {
         if (buildConfig is not null)

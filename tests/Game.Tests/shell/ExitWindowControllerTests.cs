@@ -114,6 +114,29 @@ public sealed class ExitWindowControllerTests : IDisposable
         Assert.True(_process.Log.Contains(LogLevel.Info, $"Exit window open: \"{question}\""));
     }
 
+    [Theory]
+    [InlineData("<l><language exit_question=''/></l>", "an empty")]
+    [InlineData("<l><language exit_question='  '/></l>", "an empty")]
+    [InlineData("<l><language other='x'/></l>", "no")]
+    public void A_language_file_without_a_question_is_asked_in_English_and_says_so_once(string thai, string what)
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "trucksandbox-tests", "assets-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(assets, "Xml", "Localization");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "English.xml"), "<l><language greeting='Hello'/></l>");
+        File.WriteAllText(Path.Combine(folder, "Thai.xml"), thai);
+        _process.Dispose();
+        _process = new TestProcess(assetsDirectory: assets, language: "Thai");
+        var controller = new GameObject("Exit").AddComponent<ExitWindowController>();
+
+        var first = controller.ExitText;
+        var second = controller.ExitText;
+
+        Assert.Equal(("Are you sure you want to exit?", first), (first, second));
+        Assert.Single(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains($"Thai has {what} \"exit_question\""));
+        Directory.Delete(assets, recursive: true);
+    }
+
     [Fact]
     public void Open_then_stay_gives_the_recognizer_back_exactly_its_cameras_and_layers()
     {

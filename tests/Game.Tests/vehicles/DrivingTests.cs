@@ -205,6 +205,29 @@ public sealed class DrivingTests : IDisposable
         Assert.Equal(kept, z > 180f ? z - 360f : z, 3);
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(355f)]
+    [InlineData(-5f)]
+    [InlineData(4.99999f)]
+    [InlineData(355.00002f)]
+    public void A_body_tilted_just_to_its_limit_is_left_where_it_is(float tilt)
+    {
+        var go = new GameObject("Body");
+        var body = go.AddComponent<Rigidbody2D>();
+        body.isKinematic = true;
+        go.AddComponent<BoxCollider2D>();
+        go.AddComponent<CarBodyController>();
+        _process.Host.Run(1);
+        body.rotation = tilt;
+        go.transform.eulerAngles = new Vector3(0f, 0f, tilt);
+        _process.Host.Run(3);
+
+        var z = go.transform.eulerAngles.Z;
+        var expected = tilt < 0f ? tilt + 360f : tilt;
+        Assert.Equal(expected > 180f ? expected - 360f : expected, z > 180f ? z - 360f : z, 3);
+    }
+
     private void Tap(Vector2 at)
     {
         var finger = _process.Host.Press(at);

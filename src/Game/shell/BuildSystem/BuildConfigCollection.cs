@@ -61,7 +61,12 @@ public sealed partial class BuildConfigCollection
             Log.Error($"Configuration index {CurrentConfigIndex} is outside the {count} build configurations");
             return null;
         }
-        return BuildConfigs![CurrentConfigIndex];
+        var configuration = BuildConfigs![CurrentConfigIndex];
+        if (configuration is null)
+        {
+            Log.Error($"Configuration {CurrentConfigIndex} of the build configurations is empty");
+        }
+        return configuration;
     }
 
     /// <summary>One free setting.</summary>

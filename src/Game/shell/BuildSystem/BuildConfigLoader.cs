@@ -19,14 +19,21 @@ public sealed class BuildConfigLoader : Behaviour
     /// <summary>Used when the "UserConfig" resource cannot be loaded.</summary>
     public UserSettings? UserSettings;
 
-    public static BuildConfigCollection? LoadCollection() =>
-        Loaded.Collection ??= Resources.Load<BuildConfigCollection>(CollectionResource);
+    public static BuildConfigCollection? LoadCollection()
+    {
+        if (Loaded.Collection is null && Load<BuildConfigCollection>(CollectionResource) is { } loaded)
+        {
+            BuildRecordCheck.Mend(loaded, CollectionResource);
+            Loaded.Collection = loaded;
+        }
+        return Loaded.Collection;
+    }
 
     public static UserSettings? LoadUserSettings()
     {
         if (Loaded.UserSettings is null)
         {
-            SetUserSettings(Resources.Load<UserSettings>(UserSettingsResource));
+            SetUserSettings(Load<UserSettings>(UserSettingsResource));
         }
         return Loaded.UserSettings;
     }
@@ -73,11 +80,24 @@ public sealed class BuildConfigLoader : Behaviour
         }
     }
 
+    /// <summary>A record missing from the assets is said once a process; the callers then fall back.</summary>
+    private static T? Load<T>(string resource) where T : class
+    {
+        var loaded = Resources.Load<T>(resource);
+        // A file that is there but broken has had its own error line.
+        if (loaded is null && Runtime.Current.Assets.FindFile(resource) is null && Loaded.Missing.Add(resource))
+        {
+            Log.Warning($"The build record '{resource}' is missing from the assets; a scene's loader supplies it if it has one, else every setting takes its default.");
+        }
+        return loaded;
+    }
+
     private static void SetUserSettings(UserSettings? settings)
     {
         Loaded.UserSettings = settings;
         if (settings is not null)
         {
+            BuildRecordCheck.Mend(settings);
             Application.isDevelopmentBuild = settings.DevelopmentBuild;
         }
     }
@@ -89,5 +109,8 @@ public sealed class BuildConfigLoader : Behaviour
         public BuildConfigCollection? Collection;
         public UserSettings? UserSettings;
         public bool GlobalObjectsMade;
+
+        /// <summary>Records found missing, each said once.</summary>
+        public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -52,6 +52,7 @@ public sealed class ExitWindowController : Behaviour
     private GestureInput? _recognizer;
     private float _fontSize;
     private bool _listensToLoads;
+    private bool _reportedEnglishQuestion;
 
     public static ExitWindowController? Instance
     {
@@ -81,7 +82,17 @@ public sealed class ExitWindowController : Behaviour
             {
                 return text;
             }
-            return localization.Strings.TryGetValue(QuestionKey, out var own) ? own : _exitTextDictionary["en"];
+            if (localization.Strings.TryGetValue(QuestionKey, out var own) && !string.IsNullOrWhiteSpace(own))
+            {
+                return own;
+            }
+            if (!_reportedEnglishQuestion)
+            {
+                _reportedEnglishQuestion = true;
+                var why = own is null ? $"has no \"{QuestionKey}\"" : $"has an empty \"{QuestionKey}\"";
+                Log.Warning($"The language file of {localization.CurrentLocalization} {why}; the exit question is asked in English.");
+            }
+            return _exitTextDictionary["en"];
         }
     }
 

@@ -6,6 +6,9 @@ namespace TruckSandbox.Game.Vehicles;
 /// <summary>Sets the body's centre of mass and keeps it within a few degrees of level, frame by frame.</summary>
 public sealed class CarBodyController : Behaviour
 {
+    /// <summary>Degrees the angle read back may differ from the one set: quaternions do not give back 5° exactly.</summary>
+    public const float AngleTolerance = 1e-3f;
+
     public GameObject? CenterOfMass;
     public float _deltaAngle = 5f;
 
@@ -28,7 +31,7 @@ public sealed class CarBodyController : Behaviour
         {
             z += 360f;
         }
-        if ((z <= 180f && z > _deltaAngle) || (z > 180f && z < 360f - _deltaAngle))
+        if ((z <= 180f && z > _deltaAngle + AngleTolerance) || (z > 180f && z < 360f - _deltaAngle - AngleTolerance))
         {
             SetRotation(_prevAngl);
         }

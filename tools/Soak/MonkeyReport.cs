@@ -1,0 +1,43 @@
+namespace TruckSandbox.Soak;
+
+/// <summary>What a monkey run saw.</summary>
+public sealed class MonkeyReport
+{
+    public long Frames { get; set; }
+
+    public long Actions { get; set; }
+
+    public int ErrorLines { get; set; }
+
+    /// <summary>Exceptions that escaped a frame (the runtime logs those its behaviours throw as error lines).</summary>
+    public int Exceptions { get; set; }
+
+    /// <summary>Times the game quit through its exit question and was started again.</summary>
+    public int Quits { get; set; }
+
+    /// <summary>Usage events the game reported (to the monkey's stand-in tracker).</summary>
+    public int TrackedEvents { get; set; }
+
+    public List<string> FirstErrors { get; } = new();
+
+    /// <summary>After each pass over the scenes.</summary>
+    public List<MemoryFigures> Memory { get; } = new();
+
+    /// <summary>Quits so far at the end of each pass: passes with the same count ran in one process.</summary>
+    public List<int> QuitsByPass { get; } = new();
+
+    /// <summary>
+    /// The memory after the last two passes that ran in one process, or null when the last pass
+    /// started a new one. A fresh runtime in the same operating-system process is not a fresh
+    /// process, so passes across a restart are not compared.
+    /// </summary>
+    public (MemoryFigures Before, MemoryFigures After)? LastTwoInOneProcess()
+    {
+        var n = Memory.Count;
+        return n >= 2 && QuitsByPass[n - 1] == QuitsByPass[n - 2] ? (Memory[n - 2], Memory[n - 1]) : null;
+    }
+
+    public override string ToString() =>
+        $"{Frames} frames ({Frames / 60.0 / 60.0:F1} game minutes), {Actions} actions, {ErrorLines} error lines, {Exceptions} exceptions, {Quits} quits, {TrackedEvents} usage events; "
+        + string.Join("; ", Memory.Select((m, i) => $"after pass {i + 1}: {m}"));
+}
