@@ -8,11 +8,14 @@ namespace TruckSandbox.Engine;
 public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
-    private float[]? _tangents;
+
+    // Made with the keys, so evaluating a curve in play never allocates.
+    private float[] _tangents;
 
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = SortedDistinct(keys);
+        _tangents = MakeTangents(_keys);
     }
 
     public int length => _keys.Length;
@@ -34,7 +37,7 @@ public sealed class AnimationCurve
     public void AddKey(Keyframe key)
     {
         _keys = SortedDistinct([.. _keys, key]);
-        _tangents = null;
+        _tangents = MakeTangents(_keys);
     }
 
     public float Evaluate(float time)
@@ -61,7 +64,7 @@ public sealed class AnimationCurve
         {
             return a.value + ((b.value - a.value) * t);
         }
-        var tangents = _tangents ??= MakeTangents(keys);
+        var tangents = _tangents;
         var t2 = t * t;
         var t3 = t2 * t;
         return (((2f * t3) - (3f * t2) + 1f) * a.value) + ((t3 - (2f * t2) + t) * span * tangents[i])

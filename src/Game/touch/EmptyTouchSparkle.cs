@@ -27,19 +27,6 @@ public sealed class EmptyTouchSparkle : Behaviour
         _audio.playOnAwake = false;
     }
 
-    // One spark far out of sight on the first frame: whatever the first puff sets up in the particle
-    // and drawing passes is set up then, so a touch in play allocates nothing.
-    protected override void Start()
-    {
-        if (_sparkles is not null)
-        {
-            var rest = _sparkles.transform.position;
-            _sparkles.transform.position = rest + new Vector3(0f, -1000f, 0f);
-            _sparkles.Emit(1);
-            _sparkles.transform.position = rest;
-        }
-    }
-
     protected override void OnEnable() => GestureInput.On_TouchStart += OnTouchStart;
 
     protected override void OnDisable() => GestureInput.On_TouchStart -= OnTouchStart;
