@@ -121,8 +121,9 @@ public sealed class MainMenu : Behaviour
             DrawIcons();
             return;
         }
-        ClickOnPress();
-        if (GUI.Button(ButtonRect(_cranePosition, _craneTexture), (Texture2D?)null, _craneStyle))
+        var crane = ButtonRect(_cranePosition, _craneTexture);
+        ClickOnPress(crane);
+        if (GUI.Button(crane, (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
         }
@@ -136,24 +137,18 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>A finger landing on an icon clicks at once, before the icon's button answers on the lift.</summary>
-    private void ClickOnPress()
+    private void ClickOnPress(Rect icon)
     {
         var pointers = Input.pointers;
         for (var i = 0; i < pointers.Count; i++)
         {
-            if (pointers[i].Phase == PointerPhase.Began && IconAt(GUI.ToGui(pointers[i].Position)))
+            if (pointers[i].Phase == PointerPhase.Began && icon.Contains(GUI.ToGui(pointers[i].Position)))
             {
                 _click?.Play();
                 return;
             }
         }
     }
-
-    private bool IconAt(Vector2 gui) =>
-        ButtonRect(_cranePosition, _craneTexture).Contains(gui) || ButtonRect(_tLoaderPosition, _tLoaderTexture).Contains(gui)
-        || ButtonRect(_tractorPosition, _tractorTexture).Contains(gui) || ButtonRect(_graderPosition, _graderTexture).Contains(gui)
-        || ButtonRect(_qTrackPosition, _qTrackTexture).Contains(gui) || ButtonRect(_loaderPosition, _loaderTexture).Contains(gui)
-        || ButtonRect(_tipperPosition, _tipperTexture).Contains(gui) || ButtonRect(_monsterPosition, _monsterTexture).Contains(gui);
 
     private void DrawIcons()
     {
@@ -177,7 +172,9 @@ public sealed class MainMenu : Behaviour
 
     private void VehicleButton(Vector2 position, Texture2D? icon, string scene = TrialScene)
     {
-        if (GUI.Button(ButtonRect(position, icon), icon, EmptyStyle))
+        var rect = ButtonRect(position, icon);
+        ClickOnPress(rect);
+        if (GUI.Button(rect, icon, EmptyStyle))
         {
             SceneManager.Instanse.LoadLevel(scene, true);
         }
