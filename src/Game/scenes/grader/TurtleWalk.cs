@@ -1,0 +1,58 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Tasks;
+
+namespace TruckSandbox.Game.SceneContent;
+
+/// <summary>The turtle sets off for its hole when a finger touches it, and walks on until its hole stops it.</summary>
+public sealed class TurtleWalk : Behaviour
+{
+    public float _speed = 1f;
+    public turttle_stoper? _stoper;
+    public AudioClip? _sound;
+
+    private Rigidbody2D? _body;
+    private AudioSource? _audio;
+
+    public bool Walking { get; private set; }
+
+    protected override void Start()
+    {
+        _body = GetComponent<Rigidbody2D>();
+        _audio = gameObject.AddComponent<AudioSource>();
+        _audio.playOnAwake = false;
+    }
+
+    protected override void OnEnable() => GestureInput.On_TouchStart += OnTouchStart;
+
+    protected override void OnDisable() => GestureInput.On_TouchStart -= OnTouchStart;
+
+    protected override void OnDestroy() => GestureInput.On_TouchStart -= OnTouchStart;
+
+    private void OnTouchStart(TouchGesture gesture)
+    {
+        if (gesture.pickedObject != gameObject || Walking || (_stoper is { IsHome: true }))
+        {
+            return;
+        }
+        Walking = true;
+        if (_sound is not null)
+        {
+            _audio?.PlayOneShot(_sound);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Walking || _body is null)
+        {
+            return;
+        }
+        if (_stoper is { IsHome: true })
+        {
+            Walking = false;
+            return;
+        }
+        _body.velocity = new Vector2(_speed, _body.velocity.Y);
+    }
+}
