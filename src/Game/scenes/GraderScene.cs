@@ -20,13 +20,14 @@ public sealed class GraderScene : PlayScene<GraderSceneData>
 
     protected internal override void BuildWorld(GraderSceneData data, PlayKit kit) => Works = RoadWorks.Build(data, kit.Art);
 
-    /// <summary>The grader walks through the turtle, never over it.</summary>
+    /// <summary>The turtle sets off as the grader comes, and the grader passes through it, never over it.</summary>
     protected internal override void Finish(GraderSceneData data, PlayKit kit)
     {
         if (kit.Vehicle is not { } rig)
         {
             return;
         }
+        Works.Turtle._vehicle = rig.Chassis.transform;
         var ignore = Works.Turtle.gameObject.AddComponent<TurttleIgnoreCollisiion>();
         ignore._turtle2D = Works.Turtle.GetComponent<BoxCollider2D>();
         ignore._others2D.AddRange(rig.BodyColliders);

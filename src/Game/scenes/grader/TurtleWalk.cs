@@ -4,12 +4,16 @@ using TruckSandbox.Game.Tasks;
 
 namespace TruckSandbox.Game.SceneContent;
 
-/// <summary>The turtle sets off for its hole when a finger touches it, and walks on until its hole stops it.</summary>
+/// <summary>The turtle sets off for its hole when a finger touches it or the vehicle comes near, and walks on until its hole stops it.</summary>
 public sealed class TurtleWalk : Behaviour
 {
     public float _speed = 1f;
     public turttle_stoper? _stoper;
     public AudioClip? _sound;
+
+    /// <summary>The vehicle whose coming sets the turtle off, and how near it must come.</summary>
+    public Transform? _vehicle;
+    public float _startleDistance = 3.5f;
 
     private Rigidbody2D? _body;
     private AudioSource? _audio;
@@ -31,7 +35,15 @@ public sealed class TurtleWalk : Behaviour
 
     private void OnTouchStart(TouchGesture gesture)
     {
-        if (gesture.pickedObject != gameObject || Walking || (_stoper is { IsHome: true }))
+        if (gesture.pickedObject == gameObject)
+        {
+            SetOff();
+        }
+    }
+
+    private void SetOff()
+    {
+        if (Walking || _stoper is { IsHome: true })
         {
             return;
         }
@@ -44,6 +56,10 @@ public sealed class TurtleWalk : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (!Walking && _vehicle is not null && MathF.Abs(_vehicle.position.X - transform.position.X) < _startleDistance)
+        {
+            SetOff();
+        }
         if (!Walking || _body is null)
         {
             return;
