@@ -25,7 +25,7 @@ public static partial class ChildPlans
         {
             target = rock.transform.position;
         }
-        else if (!works.Snail.IsGone && MathF.Abs(rig.Horn.transform.position.X - works.Snail.transform.position.X) < works.Snail._hearDistance - 0.5f && child.Chance(0.7f))
+        else if (!works.Snail.IsGone && MathF.Abs(rig.Horn.transform.position.X - works.Snail.transform.position.X) < works.Snail._hearDistance - 0.5f && child.Chance(0.85f))
         {
             target = rig.Horn.transform.position;
         }
@@ -33,7 +33,7 @@ public static partial class ChildPlans
         {
             target = works.Turtle.transform.position;
         }
-        else if (works.Feeder.Sent < 3 && InView(kit, works.Feeder.transform.position) && child.Chance(0.6f))
+        else if (works.Feeder.Sent < 3 && InView(kit, works.Feeder.transform.position) && child.Chance(0.8f))
         {
             target = works.Feeder.transform.position + new Vector3(-1f, 2.2f, 0f);
         }
