@@ -16,7 +16,7 @@ public static class FrameProbe
     /// <summary>One line per play scene benchmark whose name contains the filter (all when it is empty).</summary>
     public static string Measure(string filter)
     {
-        var lines = new List<string> { "| scene benchmark | median frame | worst frame | bytes per frame |", "|---|---|---|---|" };
+        var lines = new List<string> { "| scene benchmark | median frame | worst frame | bytes per frame | draw commands | texture switches |", "|---|---|---|---|---|---|" };
         var kinds = typeof(PlaySceneBenchmark).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(PlaySceneBenchmark)) && !t.IsAbstract && t.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
             .OrderBy(t => t.Name, StringComparer.Ordinal);
@@ -40,7 +40,8 @@ public static class FrameProbe
                 }
                 var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
                 Array.Sort(times);
-                lines.Add($"| {kind.Name} | {times[Frames / 2]:F1} µs | {times[^1]:F1} µs | {bytes:F1} B |");
+                var list = bench.DrawList;
+                lines.Add($"| {kind.Name} | {times[Frames / 2]:F1} µs | {times[^1]:F1} µs | {bytes:F1} B | {DrawListCount.Commands(list)} | {DrawListCount.Switches(list)} |");
             }
             finally
             {

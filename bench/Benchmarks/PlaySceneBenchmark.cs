@@ -65,6 +65,9 @@ public abstract class PlaySceneBenchmark
         }
     }
 
+    /// <summary>The last frame's draw list.</summary>
+    public DrawList DrawList => _runtime.DrawList;
+
     /// <summary>One measured frame on its own, for the frame probe.</summary>
     public void OneFrame() => Step();
 
