@@ -26,10 +26,11 @@ def save(svg, name):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 800, 'Road works sky')
+    # Wide tiles, so the sky over the whole road is a handful of quads.
+    s = Svg(512, 800, 'Road works sky')
     s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
                   '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="800" fill="url(#g)"/>')
+    s.add('<rect x="0" y="0" width="512" height="800" fill="url(#g)"/>')
     save(s, 'sky')
 
 
@@ -56,16 +57,18 @@ def hills(name, title, base, amp, fill, light):
 
 def road():
     """A tile of the road: grass verge on top, grey asphalt with a dashed line, dirt below."""
-    w, h = 200, 260
+    w, h = 800, 260
     s = Svg(w, h, 'Road')
     s.add(f'<rect x="0" y="0" width="{w}" height="{h}" fill="#B07A4A"/>')
     s.add(f'<rect x="0" y="{h - 80}" width="{w}" height="80" fill="#8A5A33"/>')
-    for x, y, r in ((30, 150, 9), (120, 190, 7), (170, 140, 6), (70, 220, 8), (150, 240, 7)):
-        s.add(f'<path d="{circle(x, y, r)}" fill="#C9CED6" stroke="{INK}" stroke-width="4"/>')
+    for x0 in range(0, w, 200):
+        for x, y, r in ((30, 150, 9), (120, 190, 7), (170, 140, 6), (70, 220, 8), (150, 240, 7)):
+            s.add(f'<path d="{circle(x0 + x, y, r)}" fill="#C9CED6" stroke="{INK}" stroke-width="4"/>')
     s.add(f'<rect x="-5" y="0" width="{w + 10}" height="70" fill="#5C5C6A"/>')
     s.add(f'<rect x="-5" y="0" width="{w + 10}" height="10" fill="#75757F"/>')
     s.add(f'<rect x="-5" y="62" width="{w + 10}" height="10" fill="#46464F"/>')
-    s.add(f'<rect x="30" y="32" width="60" height="8" rx="4" fill="#FFFFFF"/><rect x="130" y="32" width="60" height="8" rx="4" fill="#FFFFFF"/>')
+    for x in range(30, w, 100):
+        s.add(f'<rect x="{x}" y="32" width="60" height="8" rx="4" fill="#FFFFFF"/>')
     s.add(f'<path d="M-5,1 H{w + 5} M-5,72 H{w + 5}" stroke="{INK}" stroke-width="6"/>')
     save(s, 'road')
 
