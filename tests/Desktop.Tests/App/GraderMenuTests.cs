@@ -29,8 +29,8 @@ public sealed class GraderMenuTests(WindowFixture window)
         Assert.DoesNotContain("ERROR", output, StringComparison.Ordinal);
         var picture = Picture.Read(shot);
         // The road's asphalt right of the grader, and the yellow of its cab roof's stripe or body further left.
-        var (r, g, b, _) = picture.At(760, picture.Height - 1 - 520);
-        Assert.True(Math.Abs(r - 0x5C) + Math.Abs(g - 0x5C) + Math.Abs(b - 0x6A) <= 24, $"the road at (760, 520) is ({r}, {g}, {b})");
+        var (r, g, b, _) = picture.At(760, picture.Height - 1 - 580);
+        Assert.True(Math.Abs(r - 0x5C) + Math.Abs(g - 0x5C) + Math.Abs(b - 0x6A) <= 24, $"the road at (760, 580) is ({r}, {g}, {b})");
         Assert.True(picture.DistinctColours() > 200, "the road works are not drawn");
     }
 }

@@ -35,7 +35,7 @@ public static partial class ChildPlans
         }
         else if (works.Feeder.Sent < 3 && InView(kit, works.Feeder.transform.position) && child.Chance(0.8f))
         {
-            target = works.Feeder.transform.position + new Vector3(-1f, 2.2f, 0f);
+            target = works.Feeder.transform.position + new Vector3(0f, 2.8f, 0f);
         }
         if (target is not { } aim)
         {

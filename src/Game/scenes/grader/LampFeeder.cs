@@ -40,7 +40,7 @@ public sealed class LampFeeder : Behaviour
     private void OnTouchStart(TouchGesture gesture)
     {
         // One block on its way at a time, so each socket is ready when its block arrives.
-        if (gesture.pickedObject != gameObject || _sent >= _blocks.Count || _sent >= _sockets.Count || Time.time < _busyUntil)
+        if (!IsMine(gesture.pickedObject) || _sent >= _blocks.Count || _sent >= _sockets.Count || Time.time < _busyUntil)
         {
             return;
         }
@@ -57,5 +57,33 @@ public sealed class LampFeeder : Behaviour
         {
             _audio?.PlayOneShot(_sound);
         }
+    }
+
+    // The blocks and the sockets answer too: they lie in front of the light.
+    private bool IsMine(GameObject? picked)
+    {
+        if (picked is null)
+        {
+            return false;
+        }
+        if (picked == gameObject)
+        {
+            return true;
+        }
+        foreach (var block in _blocks)
+        {
+            if (block.gameObject == picked)
+            {
+                return true;
+            }
+        }
+        foreach (var socket in _sockets)
+        {
+            if (socket.gameObject == picked)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

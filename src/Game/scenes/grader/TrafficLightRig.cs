@@ -16,11 +16,15 @@ public static class TrafficLightRig
     private static readonly string[] BlockSprites = ["blockGreen", "blockYellow", "blockRed"];
     private static readonly string[] GlowSprites = ["glowGreen", "glowYellow", "glowRed"];
 
+    /// <summary>The light and its blocks are drawn a little smaller than the art, so the top lamp stays in view.</summary>
+    private const float Scale = 0.85f;
+
     public static (LampFeeder Feeder, SemaphoreActuator Light, RoadBarrier Barrier) Build(TrafficLightData data, SpriteCollection? art)
     {
         var root = SpriteObjects.Child(null, "TrafficLight", new Vector3(data.X, 0f, data.Z));
+        root.transform.localScale = new Vector3(Scale, Scale, 1f);
         SpriteObjects.Sprite(root.transform, art, "lightPole", Vector3.Zero, "Pole");
-        SpriteObjects.Sprite(root.transform, art, "crate", new Vector3(data.CrateX - data.X, 0f, -0.05f), "Crate");
+        SpriteObjects.Sprite(root.transform, art, "crate", new Vector3((data.CrateX - data.X) / Scale, 0f, -0.05f), "Crate");
         var light = root.AddComponent<SemaphoreActuator>();
         var feeder = root.AddComponent<LampFeeder>();
         feeder._actuator = light;
@@ -33,7 +37,8 @@ public static class TrafficLightRig
         var lamps = new SpriteAnimator[3];
         for (var i = 0; i < 3; i++)
         {
-            var block = SpriteObjects.Sprite(null, art, BlockSprites[i], new Vector3(data.CrateX + ((i - 1) * 0.8f), 1.12f, data.Z - 0.2f), "LampBlock" + i).gameObject;
+            var block = SpriteObjects.Sprite(null, art, BlockSprites[i], new Vector3(data.CrateX + ((i - 1) * 0.72f), 0.96f, data.Z - 0.2f), "LampBlock" + i).gameObject;
+            block.transform.localScale = new Vector3(Scale, Scale, 1f);
             var blockBody = block.AddComponent<Rigidbody>();
             blockBody.isKinematic = true;
             var blockBox = block.AddComponent<BoxCollider>();
