@@ -28,9 +28,9 @@ public sealed class GraderMenuTests(WindowFixture window)
         Assert.True(scene > loader && loader >= 0, $"the grader did not open the road works through the loader: {output}");
         Assert.DoesNotContain("ERROR", output, StringComparison.Ordinal);
         var picture = Picture.Read(shot);
-        // The road's asphalt right of the grader, and the yellow of its cab roof's stripe or body further left.
-        var (r, g, b, _) = picture.At(760, picture.Height - 1 - 580);
-        Assert.True(Math.Abs(r - 0x5C) + Math.Abs(g - 0x5C) + Math.Abs(b - 0x6A) <= 24, $"the road at (760, 580) is ({r}, {g}, {b})");
+        // The road's asphalt right of the grader, above its dashed line.
+        var (r, g, b, _) = picture.At(760, picture.Height - 1 - 560);
+        Assert.True(Math.Abs(r - 0x5C) + Math.Abs(g - 0x5C) + Math.Abs(b - 0x6A) <= 24, $"the road at (760, 560) is ({r}, {g}, {b})");
         Assert.True(picture.DistinctColours() > 200, "the road works are not drawn");
     }
 }
