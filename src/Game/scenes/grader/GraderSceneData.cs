@@ -17,6 +17,9 @@ public sealed record GraderSceneData : PlaySceneData
 
     /// <summary>The road works sign beside the finish flag, which smiles once the road is done.</summary>
     public float SignX { get; init; } = 37f;
+
+    /// <summary>The road works sign at the start, which rocks while a finger is on it.</summary>
+    public float WarningSignX { get; init; } = 3f;
 }
 
 /// <summary>The flat road: its top is at 0, from left to right down to its bottom, with walls at both ends.</summary>

@@ -44,7 +44,32 @@ public sealed class RoadWorks
         var change = sign.gameObject.AddComponent<SpriteChanger>();
         change._spriteChangeMessage = Messages.FinishAchieved;
         change._newSpriteName = "signOpen";
+        works.BuildWarningSign(data.WarningSignX, data.Road.Z - 0.5f, art);
         return works;
+    }
+
+    /// <summary>The road works sign at the start: a finger on it rocks it to and fro with a rattle until the finger lifts.</summary>
+    private void BuildWarningSign(float x, float z, SpriteCollection? art)
+    {
+        var post = SpriteObjects.Child(null, "WarningSign", new Vector3(x, 0f, z));
+        SpriteObjects.Sprite(post.transform, art, "signWorks", Vector3.Zero, "Picture");
+        var touch = post.AddComponent<BoxCollider2D>();
+        touch.isTrigger = true;
+        touch.size = new Vector2(1.3f, 2f);
+        touch.offset = new Vector2(0f, 1f);
+        var rock = new AnimationClip("Rock", WrapMode.Loop);
+        rock.SetCurve("Picture", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 7f), new Keyframe(0.45f, -7f), new Keyframe(0.6f, 0f)));
+        var animation = post.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(rock);
+        animation.clip = rock;
+        var audio = post.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.loop = true;
+        var played = post.AddComponent<AnimationController>();
+        played._audioSource = audio;
+        played._sound = SoundLibrary.Get(SoundLibrary.Knock);
+        played._animationName = rock.name;
     }
 
     private void BuildRoad(RoadData road, SpriteCollection? art)
