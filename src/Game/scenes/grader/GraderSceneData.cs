@@ -106,7 +106,7 @@ public sealed record TrafficLightData
     public float BarrierX { get; init; } = 31.4f;
 
     /// <summary>The catch area of the light and its crate, from the light's foot.</summary>
-    public Vector2 TouchSize { get; init; } = new(4.2f, 4.6f);
+    public Vector2 TouchSize { get; init; } = new(5f, 4.6f);
 
     public Vector2 TouchOffset { get; init; } = new(-1.2f, 2.2f);
 }
