@@ -130,7 +130,7 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
         VehicleButton(_tractorPosition, _tractorTexture);
         VehicleButton(_graderPosition, _graderTexture);
-        VehicleButton(_qTrackPosition, _qTrackTexture);
+        VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
         VehicleButton(_loaderPosition, _loaderTexture);
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
