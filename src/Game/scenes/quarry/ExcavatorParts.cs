@@ -74,7 +74,7 @@ public static class ExcavatorParts
 
         var grip = SpriteObjects.Child(go.transform, "Grip", new Vector3(0f, -0.35f, -0.2f));
         var area = grip.AddComponent<CircleCollider2D>();
-        area.radius = 0.75f;
+        area.radius = 1f;
         area.isTrigger = true;
 
         var hinge = go.AddComponent<HingeJoint2D>();

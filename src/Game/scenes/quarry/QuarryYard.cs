@@ -64,6 +64,10 @@ public sealed class QuarryYard
             }
         }
         yard.IgnoreBridges(floor, bucket);
+        if (kit.Vehicle is { } rig)
+        {
+            yard.PassUnderTracks(rig.Wheels);
+        }
         if (kit.Drag is null)
         {
             kit.Drag = new GameObject("RockDrag").AddComponent<TouchDrag2D>();
@@ -102,6 +106,22 @@ public sealed class QuarryYard
             foreach (var box in bucketBoxes)
             {
                 Physics2D.IgnoreCollision(bridge, box);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The tracks roll over rocks on the floor, which lie behind them: a small rock wedged under a
+    /// roller would otherwise hold the whole excavator.
+    /// </summary>
+    private void PassUnderTracks(IReadOnlyList<Rigidbody2D> rollers)
+    {
+        foreach (var roller in rollers)
+        {
+            var circle = roller.GetComponent<Collider2D>()!;
+            foreach (var rock in _rocks)
+            {
+                Physics2D.IgnoreCollision(circle, rock.GetComponent<Collider2D>()!);
             }
         }
     }
