@@ -115,7 +115,7 @@ public sealed class LoaderArm
         Scoop._insideZ = bucketObject.transform.position.Z;
         Scoop._outsideZ = data.Balls.Z;
         Scoop._scoopSound = SoundLibrary.Get(SoundLibrary.Knock);
-        Scoop._dropZone = yard.Over;
+        Scoop._dropZone = yard.Catch;
         Scoop._bucketCollider = floor;
         Scoop._dropGoal = yard.DropPoint;
 

@@ -16,11 +16,13 @@ public sealed class LoaderYard
     public const string InsideName = "Inside";
     public const string OverName = "Over";
     public const string DropName = "DropPoint";
+    public const string CatchName = "Catch";
 
     private readonly List<Rigidbody2D> _balls = new();
 
-    private LoaderYard(GameObject ground, GameObject container, LoadContainer inside, Collider2D over)
+    private LoaderYard(GameObject ground, GameObject container, LoadContainer inside, Collider2D over, Collider2D catchZone)
     {
+        Catch = catchZone;
         DropPoint = container.transform.Find(DropName)!;
         Ground = ground;
         Container = container;
@@ -36,8 +38,11 @@ public sealed class LoaderYard
     /// <summary>The zone inside the container that counts the balls landing in it.</summary>
     public LoadContainer Inside { get; }
 
-    /// <summary>The zone over and before the container where a raised arm stays up.</summary>
+    /// <summary>The zone over the container where a raised arm stays up.</summary>
     public Collider2D Over { get; }
+
+    /// <summary>The big zone over the container and well before it: a ball tipped out while the bucket touches it is caught by the container.</summary>
+    public Collider2D Catch { get; }
 
     public IReadOnlyList<Rigidbody2D> Balls => _balls;
 
@@ -56,14 +61,14 @@ public sealed class LoaderYard
         SpriteObjects.Child(ground.transform, "WallLeft", new Vector3(data.LeftWall - 0.5f, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
         SpriteObjects.Child(ground.transform, "WallRight", new Vector3(data.RightWall + 0.5f, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
 
-        var (container, inside, over) = BuildContainer(data, art);
-        var yard = new LoaderYard(ground, container, inside, over);
+        var (container, inside, over, catchZone) = BuildContainer(data, art);
+        var yard = new LoaderYard(ground, container, inside, over, catchZone);
         yard.BuildBalls(data.Balls, art);
         inside._loads.AddRange(yard._balls);
         return yard;
     }
 
-    private static (GameObject Container, LoadContainer Inside, Collider2D Over) BuildContainer(WheelLoaderSceneData data, SpriteCollection? art)
+    private static (GameObject Container, LoadContainer Inside, Collider2D Over, Collider2D Catch) BuildContainer(WheelLoaderSceneData data, SpriteCollection? art)
     {
         var c = data.Container;
         var width = c.Right - c.Left;
@@ -87,14 +92,22 @@ public sealed class LoaderYard
         inside._insideZ = c.Z;
         inside._landSound = SoundLibrary.Get(SoundLibrary.Knock);
 
-        // From a little before the near wall to the far one, and well above: a raised bucket there stays up.
-        var overObject = SpriteObjects.Child(container.transform, OverName, Vector3.Zero);
-        var over = overObject.AddComponent<BoxCollider2D>();
-        over.isTrigger = true;
-        over.size = new Vector2(width + 0.8f, 4f);
-        over.offset = new Vector2(-0.4f, 2f + (c.Height / 2f));
+        // Above the container's walls: a raised bucket there stays up, so it does not come down on them.
+        var over = Zone(container, OverName, new Vector2(width, 3f), new Vector2(0f, c.Height + 1.5f));
+        // From well before the near wall: balls jammed against the container must not keep a ball out.
+        var reach = c.CatchReach;
+        var catchZone = Zone(container, CatchName, new Vector2(width + reach, 4f), new Vector2(-reach / 2f, 2f + (c.Height / 2f)));
         SpriteObjects.Child(container.transform, DropName, new Vector3(0f, c.Height + 0.5f, 0f));
-        return (container, inside, over);
+        return (container, inside, over, catchZone);
+    }
+
+    private static BoxCollider2D Zone(GameObject container, string name, Vector2 size, Vector2 offset)
+    {
+        var zone = SpriteObjects.Child(container.transform, name, Vector3.Zero).AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = size;
+        zone.offset = offset;
+        return zone;
     }
 
     private static BoxCollider2D Box(GameObject owner, Vector2 center, Vector2 size)

@@ -45,6 +45,9 @@ public sealed record LoaderContainerData
 
     public float Wall { get; init; } = 0.2f;
 
+    /// <summary>A ball tipped out with the bucket this far before the near wall, or nearer, is caught and dropped in.</summary>
+    public float CatchReach { get; init; } = 2.2f;
+
     /// <summary>A load inside is drawn at this depth, between the container's back and its front.</summary>
     public float Z { get; init; } = 4f;
 }
