@@ -154,4 +154,11 @@ public static class Messages
     public const string FiremanSwitchToControl = "firemanSwitchToControl";
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
+
+    // The loader.
+    /// <summary>The held bucket is pushed against a wall: its lift lets go for this step.</summary>
+    public const string FreeGrip = "FreeGrip";
+
+    /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
+    public const string FixGrip = "FixGrip";
 }

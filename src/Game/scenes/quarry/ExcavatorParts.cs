@@ -57,7 +57,7 @@ public static class ExcavatorParts
         };
     }
 
-    /// <summary>The bucket on its hinge at the stick's pin: a floor and two walls, the inside open, and a wide catch area for a finger.</summary>
+    /// <summary>The bucket on its hinge at the stick's pin: a floor, two walls and a lip, the inside open, and a wide catch area for a finger.</summary>
     public static ExcavatorBucket AddBucket(VehicleRig rig, SpriteCollection? art)
     {
         var pin = rig.Chassis.transform.TransformPoint(new Vector3(Pin, 0f));
@@ -70,7 +70,8 @@ public static class ExcavatorParts
         body.angularDrag = 2f;
         Box(go, new Vector2(0f, -0.7f), new Vector2(0.62f, 0.1f));
         Box(go, new Vector2(-0.34f, -0.4f), new Vector2(0.1f, 0.62f));
-        Box(go, new Vector2(0.36f, -0.42f), new Vector2(0.1f, 0.5f));
+        Box(go, new Vector2(0.36f, -0.57f), new Vector2(0.1f, 0.22f));
+        var lip = Box(go, new Vector2(0.37f, -0.3f), new Vector2(0.1f, 0.32f));
 
         var grip = SpriteObjects.Child(go.transform, "Grip", new Vector3(0f, -0.35f, -0.2f));
         var area = grip.AddComponent<CircleCollider2D>();
@@ -91,13 +92,20 @@ public static class ExcavatorParts
         bucket._hinge = hinge;
         bucket._grip = grip;
         bucket._tipSound = SoundLibrary.Get(SoundLibrary.Knock);
+
+        // Held tipped far over, the lip lets the rocks go at once.
+        var release = go.AddComponent<BucketController>();
+        release._pusher = lip;
+        release._touchedCollider = grip;
+        release._pillar = go;
         return bucket;
     }
 
-    private static void Box(GameObject go, Vector2 center, Vector2 size)
+    private static BoxCollider2D Box(GameObject go, Vector2 center, Vector2 size)
     {
         var box = go.AddComponent<BoxCollider2D>();
         box.offset = center;
         box.size = size;
+        return box;
     }
 }

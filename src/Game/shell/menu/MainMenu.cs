@@ -131,7 +131,7 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_tractorPosition, _tractorTexture);
         VehicleButton(_graderPosition, _graderTexture);
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
-        VehicleButton(_loaderPosition, _loaderTexture);
+        VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
