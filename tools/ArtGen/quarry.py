@@ -55,12 +55,13 @@ def cliffs():
     w, h = 1200, 300
     s = Svg(w, h, 'Quarry cliffs')
     steps = [(0, 60), (180, 95), (330, 70), (520, 120), (700, 80), (860, 105), (1040, 65), (1200, 60)]
-    top = [(0, h)]
+    # The outline runs past both sides, so tiles meet without a seam.
+    top = [(-10, h + 10), (-10, steps[0][1])]
     for (x0, y0), (x1, _) in zip(steps, steps[1:]):
         top += [(x0, y0), (x1 - 30, y0), (x1, _)]
-    top.append((w, h))
+    top += [(w + 10, steps[-1][1]), (w + 10, h + 10)]
     s.part(poly(top), '#E8C27A', '#F2D38A', '#C9A060', 6, (0, 55, w, h), 0.12, 0.3)
-    ledge = [(0, h)] + [(x, 185 + 18 * math.sin(x / 90.0)) for x in range(0, w + 1, 40)] + [(w, h)]
+    ledge = [(-10, h + 10)] + [(x, 185 + 18 * math.sin(2 * math.pi * x / w * 3)) for x in range(-10, w + 11, 20)] + [(w + 10, h + 10)]
     s.part(poly(ledge), '#C99466', '#D8AA80', '#B07A4A', 6, (0, 165, w, h), 0.15, 0.3)
     save(s, 'cliffs')
 
@@ -84,11 +85,9 @@ def pit(scene):
     w, h = int(pw * PPU) + 40, int(pd * PPU) + 30
     s = Svg(w, h, 'Pit')
     inner = (20, 0, w - 20, h - 24)
-    s.add(f'<rect x="0" y="0" width="{w}" height="{h}" fill="#8A5A33"/>')
     s.part(rrect(inner[0], -20, inner[2], inner[3], 18), '#5E3B22', '#6E4A2E', '#4A2E1A', 6, (inner[0], 0, inner[2], inner[3]), 0.2, 0.2)
     for x in range(34, w - 30, 46):
         s.add(f'<path d="{circle(x, inner[3] - 14, 7)}" fill="#7A6A5A" stroke="{INK}" stroke-width="3"/>')
-    s.add(f'<path d="M0,2 H{inner[0]} M{inner[2]},2 H{w}" stroke="{INK}" stroke-width="6"/>')
     save(s, 'pit')
 
 

@@ -52,7 +52,9 @@ public sealed class QuarryYard
 
         var fan = AddFan(data.Fan, art);
         var yard = new QuarryYard(pile, fan);
-        var rocks = SpriteObjects.Child(null, "Rocks", new Vector3(0f, 0f, data.PitZ - 0.5f));
+        // In front of the excavator's bucket, so the child sees the rocks it carries.
+        var near = kit.Vehicle is { } excavator ? excavator.Chassis.transform.position.Z - 0.14f : data.PitZ - 0.5f;
+        var rocks = SpriteObjects.Child(null, "Rocks", new Vector3(0f, 0f, near));
         var material = new PhysicsMaterial2D("Rock") { friction = 0.7f };
         for (var i = 0; i < p.Rocks; i++)
         {
@@ -111,8 +113,8 @@ public sealed class QuarryYard
     }
 
     /// <summary>
-    /// The tracks roll over rocks on the floor, which lie behind them: a small rock wedged under a
-    /// roller would otherwise hold the whole excavator.
+    /// The tracks roll over rocks on the floor: a small rock wedged under a roller would otherwise hold
+    /// the whole excavator.
     /// </summary>
     private void PassUnderTracks(IReadOnlyList<Rigidbody2D> rollers)
     {
