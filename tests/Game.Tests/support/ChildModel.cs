@@ -122,7 +122,7 @@ public sealed class ChildModel
                 yield return Seconds(0.5f, 1f);
                 continue;
             }
-            if (active != _scene && active != Game.Shell.SceneManager.LoaderScene && GameObject.Find("Back") is { } wrong && Camera.main is { } view)
+            if (active != _scene && active != Game.Shell.SceneManager.LoaderScene && GameObject.FindObjectOfType<Game.Shell.BackButton>()?._backButton is { } wrong && Camera.main is { } view)
             {
                 // A finger that slipped onto another vehicle on the menu: the child goes back and tries again.
                 yield return Seconds(1f, 3f);
