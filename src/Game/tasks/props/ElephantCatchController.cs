@@ -11,7 +11,6 @@ namespace TruckSandbox.Game.Tasks;
 public sealed class ElephantCatchController : Behaviour
 {
     public List<Collider> _trunks = new();
-    public Rigidbody? _elephant;
     public Rigidbody? _hook;
     public float _force = 25f;
     public Vector3 _anchor;

@@ -15,8 +15,6 @@ public sealed class ElephantFreezer : Behaviour
     public const float WaitSeconds = 0.0001f;
 
     public GameObject? _cube;
-    public Collider? _bucketWall;
-    public Collider? _bucketFloor;
     public Collider? _goalObject;
     public GameObject? _trunk;
     public bool _freeze;
