@@ -15,6 +15,8 @@ public sealed class toBucket : Behaviour
     public Collider2D? _trigger;
     public float _newZ;
 
+    private bool _wished = true;
+
     protected override void OnEnable()
     {
         GestureInput.On_TouchStart += OnTouchStart;
@@ -51,11 +53,15 @@ public sealed class toBucket : Behaviour
         }
     }
 
-    private void Open(bool open)
+    private void Open(bool open) => _wished = open;
+
+    // A finger landing on the arm shuts and opens the mouth in the same frame; the trigger is switched
+    // once, after the frame's touches, so that costs the physics nothing.
+    protected override void LateUpdate()
     {
-        if (_trigger.IsAlive() && _trigger.enabled != open)
+        if (_trigger.IsAlive() && _trigger.enabled != _wished)
         {
-            _trigger.enabled = open;
+            _trigger.enabled = _wished;
         }
     }
 
