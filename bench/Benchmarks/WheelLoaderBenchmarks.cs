@@ -52,11 +52,11 @@ public class WheelLoaderBenchmarks : PlaySceneBenchmark
         var holding = turn is 1 or 3;
         if (holding && _finger < 0)
         {
-            _finger = Host.Press(ScreenPoint(_scene.Arm!.Handle.transform.position));
+            _finger = Host.Press(ScreenPoint(_scene.Arm!.HandleCenter));
         }
         else if (!holding && _finger >= 0)
         {
-            Host.Release(_finger, ScreenPoint(_scene.Arm!.Handle.transform.position));
+            Host.Release(_finger, ScreenPoint(_scene.Arm!.HandleCenter));
             _finger = -1;
         }
         Host.Step();

@@ -57,7 +57,7 @@ public sealed class WheelLoaderAllocationTests : IDisposable
         buttons.Set(ButtonInput.Right, turn == 0);
         buttons.Set(ButtonInput.Left, turn == 2);
         var holding = turn is 1 or 3;
-        var handle = _round.Screen(_round.Scene.Arm!.Handle.transform.position);
+        var handle = _round.Screen(_round.Scene.Arm!.HandleCenter);
         if (holding && _finger < 0)
         {
             _finger = _round.Host.Press(handle);

@@ -74,7 +74,7 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
             Host.Run(30);
 
             var before = Scene.Yard.Inside.Delivered;
-            var bucket = Screen(arm.Handle.transform.position);
+            var bucket = Screen(arm.HandleCenter);
             finger = Host.Press(bucket);
             Host.RunUntil(() => Scene.Yard.Inside.Delivered > before, 60 * 4);
             Host.Release(finger, bucket);

@@ -4,8 +4,8 @@ using TruckSandbox.Engine;
 namespace TruckSandbox.Game.Machines;
 
 /// <summary>
-/// The mouth of a bucket: whatever comes into its trigger is put at the bucket's inside depth, so it
-/// is drawn between the bucket's back and its front. Any new finger shuts the mouth, so a load lifted
+/// The mouth of a bucket: a loose body that comes into its trigger is put at the bucket's inside
+/// depth, so it is drawn between the bucket's back and its front. Any new finger shuts the mouth, so a load lifted
 /// out by hand is not pulled back in; letting go on the bucket or on its arm, or holding the arm,
 /// opens it again.
 /// </summary>
@@ -72,7 +72,12 @@ public sealed class toBucket : Behaviour
         {
             return;
         }
-        var load = other.attachedRigidbody is { } body ? body.transform : other.transform;
+        // Only loose things come into a bucket: the walls and ground it scrapes stay where they are drawn.
+        if (other.attachedRigidbody is not { bodyType: RigidbodyType2D.Dynamic } body)
+        {
+            return;
+        }
+        var load = body.transform;
         var p = load.position;
         load.position = new Vector3(p.X, p.Y, _newZ);
     }
