@@ -59,6 +59,31 @@ public sealed class WheelLoaderSceneTests : IDisposable
         Host.Release(finger, Vector2.Zero);
     }
 
+    [Fact]
+    public void A_ball_tipped_out_far_from_the_container_rolls_on_the_ground_and_is_scooped_again()
+    {
+        _round.StartEngine();
+        var buttons = _round.Process.Runtime.Buttons;
+        buttons.Set(ButtonInput.Right, true);
+        Assert.True(Host.RunUntil(() => Arm.Scoop.Load is not null, 60 * 8), "the bucket took no ball");
+        buttons.Set(ButtonInput.Right, false);
+        var ball = Arm.Scoop.Load!;
+        Assert.Equal(Arm.Scoop._insideZ, ball.transform.position.Z);
+        Assert.False(_round.Scene.Yard.Catch.IsTouching(Arm.Lift._bucketCollider!), $"the bucket at {Arm.Bucket.position} is already near the container");
+
+        var at = _round.Screen(Arm.HandleCenter);
+        var finger = Host.Press(at);
+        Assert.True(Host.RunUntil(() => Arm.Scoop.Load is null, 60 * 4), $"the ball stays in the bucket at {Arm.Lift.BucketAngle:0}°");
+        Host.Release(finger, at);
+        Host.Run(120);
+
+        Assert.Equal(RigidbodyType2D.Dynamic, ball.bodyType);
+        Assert.Equal(_round.Scene.Data!.Balls.Z, ball.transform.position.Z);
+        Assert.InRange(ball.position.Y, 0f, 1.6f);
+        Assert.Equal(0, _round.Scene.Yard.Inside.Delivered);
+        Assert.True(Host.RunUntil(() => Arm.Scoop.Load is not null, 60 * 3), $"the lowered bucket does not take a ball again; the ball at {ball.position}, the bucket at {Arm.Bucket.position}");
+    }
+
     private bool Touching()
     {
         foreach (var c in Arm.Bucket.GetComponents<BoxCollider2D>())
