@@ -2,6 +2,7 @@ using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Touch;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
@@ -82,6 +83,31 @@ public sealed class WheelLoaderSceneTests : IDisposable
         Assert.InRange(ball.position.Y, 0f, 1.6f);
         Assert.Equal(0, _round.Scene.Yard.Inside.Delivered);
         Assert.True(Host.RunUntil(() => Arm.Scoop.Load is not null, 60 * 3), $"the lowered bucket does not take a ball again; the ball at {ball.position}, the bucket at {Arm.Bucket.position}");
+    }
+
+    [Theory]
+    [InlineData("container")]
+    [InlineData("ball")]
+    [InlineData("sky over the container")]
+    public void Whatever_a_finger_lands_on_answers(string what)
+    {
+        var yard = _round.Scene.Yard;
+        var container = yard.Container.transform.position;
+        var (world, answers) = what switch
+        {
+            "container" => (container + new Vector3(-0.6f, 0.9f, 0f), (Func<int>)(() => yard.Container.GetComponent<TouchWobble>()!.Answers)),
+            "ball" => (yard.Balls[1].transform.position, () => yard.Balls[1].GetComponent<TouchWobble>()!.Answers),
+            _ => (container + new Vector3(0f, 2.5f, 0f), () => _round.Kit.EmptyTouch!.Answers),
+        };
+        var at = _round.Screen(world);
+        var picked = "";
+        GestureInput.On_TouchStart += g => picked = g.pickedObject?.name ?? "nothing";
+        var finger = Host.Press(at);
+        Host.Step();
+        Host.Release(finger, at);
+        Host.Step();
+
+        Assert.True(answers() == 1, $"a finger on the {what} at {world} picks {picked}, answered {answers()} times");
     }
 
     private bool Touching()

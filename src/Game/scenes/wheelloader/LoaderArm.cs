@@ -58,8 +58,8 @@ public sealed class LoaderArm
         }
         var arm = new LoaderArm();
         new Template("LoaderArm", () => arm.BuildTree(data, kit.Art, rig, yard)).Instantiate();
-        // Holding the bucket starts the engine as holding the body does.
-        rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle];
+        // Holding the bucket or the arm starts the engine as holding the body does.
+        rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle, arm.Arm.gameObject];
         return arm;
     }
 
