@@ -86,7 +86,10 @@ public sealed class LoaderYard
         var pictures = SpriteObjects.Child(container.transform, "Pictures", Vector3.Zero);
         SpriteObjects.Sprite(pictures.transform, art, "containerBack", new Vector3(0f, c.Height / 2f, 0.6f), "Back");
         SpriteObjects.Sprite(pictures.transform, art, "containerFront", new Vector3(0f, c.Height / 2f, -0.6f), "Front");
-        var touchArea = SpriteObjects.Child(container.transform, "TouchArea", Vector3.Zero).AddComponent<BoxCollider2D>();
+        var touchObject = SpriteObjects.Child(container.transform, "TouchArea", Vector3.Zero);
+        // Only for fingers: on a layer that touches nothing.
+        touchObject.layer = Layers.NameToLayer("UI");
+        var touchArea = touchObject.AddComponent<BoxCollider2D>();
         touchArea.isTrigger = true;
         touchArea.size = new Vector2(width, c.Height);
         touchArea.offset = new Vector2(0f, c.Height / 2f);
