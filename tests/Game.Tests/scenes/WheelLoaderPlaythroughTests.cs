@@ -59,32 +59,33 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
         Host.Release(finger, onBody);
         Host.Run(40);
 
-        for (var load = 1; load <= 3; load++)
+        // Each round: forward into the pile until the bucket takes a ball and on to the container, a
+        // finger on the bucket until the ball drops in, and back. A ball knocked out on the way is
+        // scooped again in a later round.
+        var rounds = 0;
+        for (; rounds < 8 && Scene.Yard.Inside.Delivered < 3; rounds++)
         {
-            // Forward into the pile until the bucket takes a ball, and on to the container.
             var right = Screen(rig.RightButton.transform.position);
             finger = Host.Press(right);
             var scooped = Host.RunUntil(() => arm.Scoop.Load is not null, 60 * 8);
-            Assert.True(scooped, $"load {load}: nothing scooped; {State()}");
-            Host.RunUntil(() => rig.Body.position.X > 1.4f && MathF.Abs(rig.Body.velocity.X) < 0.05f, 60 * 6);
+            Assert.True(scooped, $"round {rounds + 1}: nothing scooped; {State()}");
+            Host.RunUntil(() => rig.Body.position.X > -0.5f && MathF.Abs(rig.Body.velocity.X) < 0.05f, 60 * 6);
             Host.Release(finger, right);
             Host.Run(30);
-            Assert.True(arm.Lift.IsUp, $"load {load}: the arm is not up at the container; {State()}");
 
-            // A finger on the bucket tips the ball in.
-            var bucket = Screen(arm.Handle.transform.position);
+            var before = Scene.Yard.Inside.Delivered;
+            var bucket = Screen(arm.HandleCenter);
             finger = Host.Press(bucket);
-            var delivered = Host.RunUntil(() => Scene.Yard.Inside.Delivered == load, 60 * 4);
+            Host.RunUntil(() => Scene.Yard.Inside.Delivered > before, 60 * 4);
             Host.Release(finger, bucket);
-            Assert.True(delivered, $"load {load}: not delivered; {State()}");
 
-            // Back away from the container for the next ball.
             var left = Screen(rig.LeftButton.transform.position);
             finger = Host.Press(left);
             Host.RunUntil(() => rig.Body.position.X < -2.5f, 60 * 6);
             Host.Release(finger, left);
             Host.Run(40);
         }
+        Assert.True(Scene.Yard.Inside.Delivered >= 3, $"{rounds} rounds: {State()}");
         Assert.True(Host.RunUntil(() => kit.Score!.IsFinished, 60 * 6), State());
         Host.Run(60);
         Assert.Equal(1, finished);

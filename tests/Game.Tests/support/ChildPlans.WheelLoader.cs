@@ -32,7 +32,7 @@ public static partial class ChildPlans
         if (child.Chance(0.1f))
         {
             // Just for the fun of it.
-            var any = child.Chance(0.5f) ? arm.Handle.transform.position : rig.LeftButton.transform.position;
+            var any = child.Chance(0.5f) ? arm.HandleCenter : rig.LeftButton.transform.position;
             foreach (var wait in child.Hold(ChildModel.Finger, child.Noisy(ChildModel.Screen(kit.Camera, any)), child.Seconds(0.3f, 2f)))
             {
                 yield return wait;
@@ -44,7 +44,7 @@ public static partial class ChildPlans
         {
             child.Tries++;
             var hold = child.Chance(0.2f) ? child.Seconds(0.5f, 1.5f) : child.Seconds(2f, 4f);
-            foreach (var wait in child.Hold(ChildModel.Finger, child.Noisy(ChildModel.Screen(kit.Camera, arm.Handle.transform.position)), hold))
+            foreach (var wait in child.Hold(ChildModel.Finger, child.Noisy(ChildModel.Screen(kit.Camera, arm.HandleCenter)), hold))
             {
                 yield return wait;
             }

@@ -25,6 +25,9 @@ public sealed class BucketScoop : Behaviour
 
     public AudioClip? _scoopSound;
 
+    /// <summary>A load this far from <see cref="_inside"/> has left the bucket, even inside the scoop zone (a tipped bucket's zone points down at it).</summary>
+    public float _leaveDistance = 0.6f;
+
     /// <summary>While the bucket touches this zone, a load tipped out glides to <see cref="_dropGoal"/>.</summary>
     public Collider2D? _dropZone;
     public Collider2D? _bucketCollider;
@@ -81,7 +84,29 @@ public sealed class BucketScoop : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (Load is null || other.attachedRigidbody != Load || Load.bodyType != RigidbodyType2D.Dynamic)
+        if (Load is not null && other.attachedRigidbody == Load)
+        {
+            Leave();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Load is not null && _inside.IsAlive())
+        {
+            var p = Load.position;
+            var q = _inside.position;
+            if (Vector2.DistanceSquared(p, new Vector2(q.X, q.Y)) > _leaveDistance * _leaveDistance)
+            {
+                Leave();
+            }
+        }
+    }
+
+    private void Leave()
+    {
+        // Still gliding in: not gone.
+        if (Load is null || Load.bodyType != RigidbodyType2D.Dynamic)
         {
             return;
         }

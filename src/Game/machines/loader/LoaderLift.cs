@@ -8,9 +8,9 @@ namespace TruckSandbox.Game.Machines;
 /// Works a wheel loader's arm and bucket by two hinge motors. The arm rises while a finger holds the
 /// bucket or while the bucket carries a load, and stays up while the bucket is over the container; it
 /// comes down when the bucket is empty and let go. A held bucket tips once the arm is up, and curls
-/// back when let go. Nothing moves until the engine runs. While the held bucket is pushed into a
-/// wall ("FreeGrip") the arm's motor goes slack, so the arm does not shove the loader or the wall;
-/// "FixGrip" gives it its strength back.
+/// back when let go. Nothing moves until the engine runs. A physics step after the held bucket was
+/// pushed into a wall ("FreeGrip", sent every step of the push) the arm holds still instead of driving
+/// on, so it does not shove the loader or the wall; "FixGrip" or a step without the push lets it go on.
 /// </summary>
 public sealed class LoaderLift : Behaviour
 {
@@ -37,7 +37,6 @@ public sealed class LoaderLift : Behaviour
     public float _gain = 8f;
     public float _armTorque = 80f;
     public float _bucketTorque = 40f;
-    public float _slackTorque = 4f;
 
     /// <summary>The arm counts as up this close to its raised angle, and the bucket then tips.</summary>
     public float _upTolerance = 8f;
@@ -45,7 +44,7 @@ public sealed class LoaderLift : Behaviour
     public AudioSource? _whine;
 
     private int _finger = -1;
-    private bool _slack;
+    private bool _pushed;
 
     public bool Held => _finger >= 0;
 
@@ -92,13 +91,16 @@ public sealed class LoaderLift : Behaviour
         if (gesture.fingerIndex == _finger)
         {
             _finger = -1;
-            _slack = false;
+            _pushed = false;
         }
     }
 
-    private void OnFreeGrip(SceneMessage? message) => _slack = true;
+    private void OnFreeGrip(SceneMessage? message) => _pushed = true;
 
-    private void OnFixGrip(SceneMessage? message) => _slack = false;
+    private void OnFixGrip(SceneMessage? message) => _pushed = false;
+
+    /// <summary>The held bucket was pushed into a wall in the last physics step.</summary>
+    public bool Pushed => _pushed;
 
     protected override void FixedUpdate()
     {
@@ -113,8 +115,10 @@ public sealed class LoaderLift : Behaviour
         var arm = ArmAngle;
         var up = held || loaded || (overContainer && !IsDown);
         var armTarget = running && up ? _raised : _lowered;
-        var armRate = Rate(armTarget - arm);
-        _armJoint.motor = new JointMotor2D { motorSpeed = armRate, maxMotorTorque = _slack ? _slackTorque : _armTorque };
+        var armRate = _pushed ? 0f : Rate(armTarget - arm);
+        // Each step of the push sends its own word, after this step's solver.
+        _pushed = false;
+        _armJoint.motor = new JointMotor2D { motorSpeed = armRate, maxMotorTorque = _armTorque };
 
         var tip = held && IsUp;
         var bucketRate = Rate((tip ? _tipped : _curled) - BucketAngle);

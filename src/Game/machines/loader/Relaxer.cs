@@ -15,8 +15,12 @@ public sealed class Relaxer : Behaviour
     public GameObject? _car;
     public GameObject? _touchedGO;
 
+    // Sent every physics step while pushed: one message, made once.
+    private SceneMessage? _message;
+
     protected override void OnEnable()
     {
+        _message ??= new SceneMessage { Sender = this };
         GestureInput.On_TouchStart += OnTouchStart;
         GestureInput.On_TouchUp += OnTouchUp;
     }
@@ -41,7 +45,7 @@ public sealed class Relaxer : Behaviour
     {
         if (Held && IsWall(other.gameObject))
         {
-            SceneMessenger.Instance.Send(Messages.FreeGrip, this, null);
+            SceneMessenger.Instance.Send(Messages.FreeGrip, _message);
         }
     }
 
@@ -49,7 +53,7 @@ public sealed class Relaxer : Behaviour
     {
         if (Held && IsWall(collision.gameObject))
         {
-            SceneMessenger.Instance.Send(Messages.FixGrip, this, null);
+            SceneMessenger.Instance.Send(Messages.FixGrip, _message);
         }
     }
 

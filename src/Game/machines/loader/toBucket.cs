@@ -4,8 +4,8 @@ using TruckSandbox.Engine;
 namespace TruckSandbox.Game.Machines;
 
 /// <summary>
-/// The mouth of a bucket: whatever comes into its trigger is put at the bucket's inside depth, so it
-/// is drawn between the bucket's back and its front. Any new finger shuts the mouth, so a load lifted
+/// The mouth of a bucket: a loose body that comes into its trigger is put at the bucket's inside
+/// depth, so it is drawn between the bucket's back and its front. Any new finger shuts the mouth, so a load lifted
 /// out by hand is not pulled back in; letting go on the bucket or on its arm, or holding the arm,
 /// opens it again.
 /// </summary>
@@ -14,6 +14,8 @@ public sealed class toBucket : Behaviour
     public GameObject? _arm;
     public Collider2D? _trigger;
     public float _newZ;
+
+    private bool _wished = true;
 
     protected override void OnEnable()
     {
@@ -51,11 +53,15 @@ public sealed class toBucket : Behaviour
         }
     }
 
-    private void Open(bool open)
+    private void Open(bool open) => _wished = open;
+
+    // A finger landing on the arm shuts and opens the mouth in the same frame; the trigger is switched
+    // once, after the frame's touches, so that costs the physics nothing.
+    protected override void LateUpdate()
     {
-        if (_trigger.IsAlive() && _trigger.enabled != open)
+        if (_trigger.IsAlive() && _trigger.enabled != _wished)
         {
-            _trigger.enabled = open;
+            _trigger.enabled = _wished;
         }
     }
 
@@ -66,7 +72,12 @@ public sealed class toBucket : Behaviour
         {
             return;
         }
-        var load = other.attachedRigidbody is { } body ? body.transform : other.transform;
+        // Only loose things come into a bucket: the walls and ground it scrapes stay where they are drawn.
+        if (other.attachedRigidbody is not { bodyType: RigidbodyType2D.Dynamic } body)
+        {
+            return;
+        }
+        var load = body.transform;
         var p = load.position;
         load.position = new Vector3(p.X, p.Y, _newZ);
     }

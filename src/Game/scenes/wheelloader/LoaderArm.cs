@@ -23,6 +23,8 @@ public sealed class LoaderArm
     private const float LipHeight = 0.3f;
     private const float Plate = 0.08f;
 
+    private BoxCollider2D? _handleArea;
+
     private LoaderArm()
     {
     }
@@ -31,8 +33,11 @@ public sealed class LoaderArm
 
     public Rigidbody2D Bucket { get; private set; } = null!;
 
-    /// <summary>The big touch area over the bucket: holding it lifts and tips the bucket.</summary>
+    /// <summary>The big touch area over the bucket, riding with the body: holding it lifts and tips the bucket.</summary>
     public GameObject Handle { get; private set; } = null!;
+
+    /// <summary>The middle of the bucket's touch area in the world now.</summary>
+    public Vector3 HandleCenter => _handleArea.IsAlive() ? _handleArea.transform.TransformPoint(new Vector3(_handleArea.offset, 0f)) : Handle.transform.position;
 
     public LoaderLift Lift { get; private set; } = null!;
 
@@ -53,8 +58,8 @@ public sealed class LoaderArm
         }
         var arm = new LoaderArm();
         new Template("LoaderArm", () => arm.BuildTree(data, kit.Art, rig, yard)).Instantiate();
-        // Holding the bucket starts the engine as holding the body does.
-        rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle];
+        // Holding the bucket or the arm starts the engine as holding the body does.
+        rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle, arm.Arm.gameObject];
         return arm;
     }
 
@@ -71,6 +76,13 @@ public sealed class LoaderArm
         armObject.transform.position = new Vector3(pivot.X, pivot.Y, chassis.position.Z - 0.2f);
         armObject.transform.localEulerAngles = new Vector3(0f, 0f, a.Lowered);
         SpriteObjects.Sprite(armObject.transform, art, "loaderArm", new Vector3(a.Length / 2f, 0f, 0f), "Picture");
+        // A body joins the world with a shape: the arm's own, a trigger on a layer that touches nothing,
+        // so the arm passes over the loader's hood and the balls and only the bucket meets them.
+        armObject.layer = Layers.NameToLayer("UI");
+        var beam = armObject.AddComponent<BoxCollider2D>();
+        beam.isTrigger = true;
+        beam.size = new Vector2(a.Length, 0.2f);
+        beam.offset = new Vector2(a.Length / 2f, 0f);
         Arm = armObject.AddComponent<Rigidbody2D>();
         Arm.mass = 0.4f;
         var armHinge = armObject.AddComponent<HingeJoint2D>();
@@ -79,14 +91,18 @@ public sealed class LoaderArm
         armHinge.limits = new JointAngleLimits2D { min = -3f, max = a.Raised - a.Lowered + 3f };
         armHinge.useMotor = true;
 
-        // The touch area is in front of the loader's own parts, so a finger anywhere on the bucket holds it.
-        Handle = SpriteObjects.Child(armObject.transform, HandleName, Vector3.Zero);
-        Handle.transform.position = pin + new Vector3(0.4f, 0.3f, 0f);
-        Handle.transform.position = new Vector3(Handle.transform.position.X, Handle.transform.position.Y, chassis.position.Z - 0.8f);
-        Handle.transform.rotation = Quaternion.Identity;
+        // The touch area covers the bucket lowered and raised, in front of the loader's own parts, so a
+        // finger anywhere on the bucket holds it and stays on it while the arm rises. It follows the
+        // body without being part of any physics.
+        Handle = SpriteObjects.Child(rig.transform, HandleName, Vector3.Zero);
+        Handle.layer = Layers.NameToLayer("UI");
+        Handle.transform.position = new Vector3(chassis.position.X, chassis.position.Y, chassis.position.Z - 0.8f);
         var area = Handle.AddComponent<BoxCollider2D>();
         area.isTrigger = true;
         area.size = a.TouchArea;
+        area.offset = a.TouchCenter;
+        Handle.AddComponent<TouchHull>().target = chassis;
+        _handleArea = area;
 
         var bucketObject = new GameObject(BucketName);
         bucketObject.transform.SetParent(rig.transform, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Machines;
 using TruckSandbox.Game.Touch;
 
@@ -81,10 +82,26 @@ public sealed class LoaderYard
         // Hugs the near wall: a bucket pushed into it is felt before it shoves.
         var near = Box(container, new Vector2((-width + c.Wall) / 2f, c.Height / 2f), new Vector2(c.Wall + 0.16f, c.Height + 0.16f));
         near.isTrigger = true;
-        SpriteObjects.Sprite(container.transform, art, "containerBack", new Vector3(0f, c.Height / 2f, 0.6f), "Back");
-        SpriteObjects.Sprite(container.transform, art, "containerFront", new Vector3(0f, c.Height / 2f, -0.6f), "Front");
+        // A touch on the container squashes its pictures with a knock; its walls stay put.
+        var pictures = SpriteObjects.Child(container.transform, "Pictures", Vector3.Zero);
+        SpriteObjects.Sprite(pictures.transform, art, "containerBack", new Vector3(0f, c.Height / 2f, 0.6f), "Back");
+        SpriteObjects.Sprite(pictures.transform, art, "containerFront", new Vector3(0f, c.Height / 2f, -0.6f), "Front");
+        var touchObject = SpriteObjects.Child(container.transform, "TouchArea", Vector3.Zero);
+        // Only for fingers: on a layer that touches nothing.
+        touchObject.layer = Layers.NameToLayer("UI");
+        var touchArea = touchObject.AddComponent<BoxCollider2D>();
+        touchArea.isTrigger = true;
+        touchArea.size = new Vector2(width, c.Height);
+        touchArea.offset = new Vector2(0f, c.Height / 2f);
+        var wobble = container.AddComponent<TouchWobble>();
+        wobble._touchables.Add(container);
+        wobble._touchables.Add(touchArea.gameObject);
+        wobble._picture = pictures.transform;
+        wobble._squash = 0.08f;
+        wobble._sound = SoundLibrary.Get(SoundLibrary.Knock);
 
         var insideObject = SpriteObjects.Child(container.transform, InsideName, new Vector3(0f, c.Height / 2f, 0f));
+        insideObject.layer = Layers.NameToLayer(GameLayers.IgnoreGestureInput);
         var zone = insideObject.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(width - (2f * c.Wall), c.Height);
@@ -103,7 +120,10 @@ public sealed class LoaderYard
 
     private static BoxCollider2D Zone(GameObject container, string name, Vector2 size, Vector2 offset)
     {
-        var zone = SpriteObjects.Child(container.transform, name, Vector3.Zero).AddComponent<BoxCollider2D>();
+        // Zones a finger passes through: a touch there is on the sky or on what lies in them.
+        var zoneObject = SpriteObjects.Child(container.transform, name, Vector3.Zero);
+        zoneObject.layer = Layers.NameToLayer(GameLayers.IgnoreGestureInput);
+        var zone = zoneObject.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = size;
         zone.offset = offset;

@@ -74,6 +74,8 @@ public sealed record LoaderArmData
     /// <summary>Degrees a second at most.</summary>
     public float Speed { get; init; } = 110f;
 
-    /// <summary>The bucket's touch area, centred a little ahead of and above the bucket's pin.</summary>
-    public Vector2 TouchArea { get; init; } = new(2.4f, 2.4f);
+    /// <summary>The bucket's touch area and its middle on the body: it covers the bucket lowered and raised.</summary>
+    public Vector2 TouchArea { get; init; } = new(2.6f, 3f);
+
+    public Vector2 TouchCenter { get; init; } = new(2.25f, 0.45f);
 }

@@ -84,6 +84,18 @@ public sealed class toBucketTests : IDisposable
     private const int OnArm = 2;
     private static readonly Vector2[] Points = [new(3.2f, 2.5f), new(0.8f, -0.8f), new(-2.2f, 0f)];
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Static)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    public void A_wall_or_a_moved_body_in_the_mouth_keeps_its_depth(RigidbodyType2D type)
+    {
+        var (_, _, ball) = Build();
+        ball.bodyType = type;
+        ball.transform.position = new Vector3(0f, 0.2f, 4f);
+        _stage.Host.Run(10);
+        Assert.Equal(4f, ball.transform.position.Z);
+    }
+
     [Fact]
     public void A_shut_mouth_leaves_the_depth_alone()
     {
