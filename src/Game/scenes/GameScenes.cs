@@ -22,6 +22,7 @@ public static class GameScenes
         (FireScene.Name, static () => new FireScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
+        (MarketplaceScene.Name, static () => new MarketplaceScene()),
     ];
 
     public static IEnumerable<string> KnownNames => Known.Select(static k => k.Name);

@@ -13,10 +13,34 @@ namespace AssetsCore;
 /// </summary>
 public sealed partial class Marketplace
 {
+    /// <summary>Tries of the catalogue request while nothing at all is cached.</summary>
+    public const int FetchAttempts = 3;
+
+    public const float RetrySeconds = 5f;
+
+    private static readonly WaitForSeconds RetryWait = new(RetrySeconds);
+
     public IEnumerator LoadData()
     {
-        var state = State;
         Versions = LoadObject<Dictionary<string, string?>>(VersionsId) ?? new(StringComparer.Ordinal);
+        for (var attempt = 1; ; attempt++)
+        {
+            var fetched = new bool[1];
+            yield return Fetch(fetched);
+            // With nothing cached a failed fetch leaves no catalogue at all, so it is tried again a few times
+            // (a network that comes up late, or the local demo server still starting).
+            if (fetched[0] || State.Document is not null || attempt >= FetchAttempts)
+            {
+                yield break;
+            }
+            Log.Info($"The catalogue is tried again in {RetrySeconds} s.");
+            yield return RetryWait;
+        }
+    }
+
+    private IEnumerator Fetch(bool[] fetched)
+    {
+        var state = State;
         var www = WWWUtil.CachedWWW(URL + "?name=" + state.AppName, state.PostData!, Version(KEY));
         var silent = false;
         yield return WWWUtil.Wait(www, RequestTimeoutSeconds, () => silent = true);
@@ -48,6 +72,7 @@ public sealed partial class Marketplace
             UseCachedDocument();
             yield break;
         }
+        fetched[0] = true;
         ParseData(content);
         DeleteStaleItems();
         SaveData(KEY, text);
