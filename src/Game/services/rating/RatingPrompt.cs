@@ -52,7 +52,7 @@ public static class RatingPrompt
         view._stars = new GameObject[5];
         for (var k = 0; k < 5; k++)
         {
-            var star = SpriteObjects.Sprite(root.transform, parents, "starEmpty", new Vector3((k - 2) * 1.45f, -0.6f, 0f), StarPrefix + (k + 1)).gameObject;
+            var star = SpriteObjects.Sprite(root.transform, parents, "starEmpty", new Vector3((k - 2) * 1.45f, -0.6f, -0.1f), StarPrefix + (k + 1)).gameObject;
             star.transform.localScale = new Vector3(StarSize);
             star.AddComponent<BoxCollider2D>().size = new Vector2(1.1f);
             SpriteObjects.Sprite(star.transform, parents, "starFull", new Vector3(0f, 0f, -0.05f), "Chosen").gameObject.SetActive(false);
@@ -62,7 +62,7 @@ public static class RatingPrompt
             animation.clip = animation.GetClip("StarWobble");
             view._stars[k] = star;
         }
-        var close = SpriteObjects.Sprite(root.transform, gate, "close", new Vector3(MathGateArt.CloseOffset, -0.1f), "Close").gameObject;
+        var close = SpriteObjects.Sprite(root.transform, gate, "close", new Vector3(MathGateArt.CloseOffset, -0.2f), "Close").gameObject;
         close.AddComponent<CircleCollider2D>().radius = MathGateArt.CloseDiameter / 2f;
         view._closeButton = close;
         return root;
