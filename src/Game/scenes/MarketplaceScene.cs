@@ -18,6 +18,7 @@ public sealed class MarketplaceScene : GameScene
         var camera = SceneCamera.Add(Color.FromHex("#D8F3FF"));
         new GameObject("GestureInput").AddComponent<GestureInput>();
         MathGateArt.EnsureWindowGate();
+        MathGateArt.BuildBusGate();
         MarketplacePage.Build(camera);
         SharedControls.AddBackButton(camera);
         if (GameObject.Find("BackButton")?.GetComponent<BackButton>() is { } back)

@@ -137,6 +137,11 @@ public sealed partial class Marketplace
         {
             version = known;
         }
+        if (!HasItem(id))
+        {
+            // A tag without its file would be answered "unchanged", and the picture would never come back.
+            version = null;
+        }
         var www = WWWUtil.CachedWWW(url, version);
         var silent = false;
         yield return WWWUtil.Wait(www, RequestTimeoutSeconds, () => silent = true);

@@ -115,6 +115,9 @@ public partial class Marketplace : Behaviour
         }
     }
 
+    /// <summary>Whether the item's file is in the cache.</summary>
+    public static bool HasItem(string id) => MarketplaceItemId.Check(id) is null && File.Exists(MarketDir + id);
+
     /// <summary>The stored version of the item, or null when the map has none.</summary>
     public static string? Version(string id) => Versions.TryGetValue(id, out var version) ? version : null;
 

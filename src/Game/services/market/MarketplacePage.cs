@@ -8,7 +8,8 @@ namespace AssetsCore;
 /// <summary>
 /// Lays out the catalogue screen for 1024 × 768 (100 pixels a unit): the background picture behind
 /// everything, the big banners sliding along a band at the top, and below it the categories' app
-/// icons in a grid that scrolls under the band. Every picture is framed by a dark outline.
+/// icons in a grid that scrolls under the band, and the house advertisement in the corner beside the
+/// grid. Every picture is framed by a dark outline.
 /// </summary>
 public static class MarketplacePage
 {
@@ -22,6 +23,10 @@ public static class MarketplacePage
     public const float IconSpacing = 0.2f;
     public const float HeadingDrop = 0.45f;
     public const float Outline = 0.05f;
+    public const float AdvertisementSize = 0.25f;
+
+    /// <summary>Wide enough for the house advertisement (4:3) at a quarter of the screen's height.</summary>
+    public const float AdvertisementColumn = ScreenHeight * AdvertisementSize * 4f / 3f;
 
     private static readonly Color Ink = Color.FromHex("#2B2B3A");
     private static readonly Color Band = Color.FromHex("#D8F3FF");
@@ -55,10 +60,12 @@ public static class MarketplacePage
         scroll.transform.position = new Vector3(0f, BandBottom - (viewHeight / 2f), 0f);
         scroll.viewSize = new Vector2(ScreenWidth, viewHeight);
         scroll.uiCamera = camera;
-        var columns = (int)MathF.Round(ScreenWidth / (IconSize + (2f * IconSpacing)), MidpointRounding.AwayFromZero);
+        // The grid keeps clear of the house advertisement's corner.
+        var gridArea = ScreenWidth - AdvertisementColumn;
+        var columns = (int)MathF.Round(gridArea / (IconSize + (2f * IconSpacing)), MidpointRounding.AwayFromZero);
         var gridWidth = IconSpacing + (columns * (IconSize + IconSpacing));
         var root = new GameObject("Categories");
-        root.transform.position = new Vector3(-gridWidth / 2f, BandBottom + HeadingDrop - 0.3f, 0f);
+        root.transform.position = new Vector3((-ScreenWidth / 2f) + ((gridArea - gridWidth) / 2f), BandBottom + HeadingDrop - 0.3f, 0f);
         scroll.content = root.transform;
         var grid = root.AddComponent<MarketCategories>();
         grid._root = root;
@@ -66,7 +73,12 @@ public static class MarketplacePage
         grid._bannerTemplate = IconTemplate();
         grid._categoryTemplate = HeadingTemplate();
         grid._txSize = IconSize;
-        grid._screenWidth = ScreenWidth;
+        grid._screenWidth = gridArea;
+
+        var advertisement = new GameObject("Advertisement").AddComponent<Advertisement>();
+        advertisement._advPosition = AdvPosition.RightBottom;
+        advertisement._size = AdvertisementSize;
+        new GameObject("AdsService").AddComponent<AdsService>();
         grid._spacing = IconSpacing;
         // A heading sits low in its own space, clear of the titles under the row above it.
         grid._categorySpacing = 2f * (HeadingDrop + 0.25f);
