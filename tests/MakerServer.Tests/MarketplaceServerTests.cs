@@ -108,7 +108,7 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
         Assert.True(second.Log.Contains(LogLevel.Info, "The catalogue is unchanged; the cached catalogue is used."));
         Assert.Equal(cached.Keys, second.CachedIds());
         Assert.All(cached.Where(c => c.Key != "versions"), c => Assert.Equal(c.Value, File.ReadAllBytes(MarketplaceRun.CachePath(second.Run.DataDirectory, c.Key))));
-        Assert.Equal(3, Marketplace.BigBanners!.Count);
+        Assert.Equal(4, Marketplace.BigBanners!.Count);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
         second.Settle();
 
         Assert.Equal(5, Marketplace.BannerShowPeriod);
-        Assert.Equal(["big_crane", "big_tipper"], Marketplace.BigBanners!.Select(b => b.Id));
+        Assert.Equal(["big_crane", "big_tipper", "big_monster"], Marketplace.BigBanners!.Select(b => b.Id));
         Assert.DoesNotContain("big_fireengine", second.CachedIds());
         Assert.Contains("bannerShowPeriod=\"5\"", second.Cached("marketplace"));
         Assert.Empty(second.Log.Errors());
@@ -154,7 +154,7 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
 
         Assert.Contains(second.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith(line, StringComparison.Ordinal));
         Assert.Equal(cached, second.Cached("marketplace"));
-        Assert.Equal(3, Marketplace.BigBanners!.Count);
+        Assert.Equal(4, Marketplace.BigBanners!.Count);
         Assert.Empty(second.Log.Errors());
     }
 
@@ -188,7 +188,7 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
         Assert.Equal(cached, second.Cached("marketplace"));
         Assert.Equal(cachedIds, second.CachedIds());
         Assert.Equal(3, Marketplace.BannerShowPeriod);
-        Assert.Equal(3, Marketplace.BigBanners!.Count);
+        Assert.Equal(4, Marketplace.BigBanners!.Count);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
         second.Add();
         second.Settle();
 
-        Assert.Equal(3, Marketplace.BigBanners!.Count);
+        Assert.Equal(4, Marketplace.BigBanners!.Count);
         Assert.NotNull(Marketplace.Texture(Marketplace.BigBanners[0]));
         Assert.NotNull(Marketplace.Texture("background"));
         Assert.Empty(second.Log.Errors());
@@ -253,10 +253,50 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
         run.Settle();
 
         Assert.DoesNotContain(Marketplace.AllBanners!, b => b.Id == id);
-        Assert.Equal(["big_crane", "big_fireengine"], Marketplace.BigBanners!.Select(b => b.Id));
+        Assert.Equal(["big_crane", "big_fireengine", "big_monster"], Marketplace.BigBanners!.Select(b => b.Id));
         Assert.Contains(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("A banner of the category 'big' is left out: its id", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(run.Run.DataDirectory, "escaped")));
         Assert.False(File.Exists("/tmp/escaped"));
         Assert.StartsWith("<?xml", run.Cached("marketplace"));
+    }
+
+    [Fact]
+    public void A_picture_whose_file_went_missing_is_asked_for_without_its_tag_and_comes_back()
+    {
+        var (first, second) = TwoRuns();
+        File.Delete(MarketplaceRun.CachePath(first.Run.DataDirectory, "big_crane"));
+        var before = _server.Requests.Count;
+
+        second.Add();
+        second.Settle();
+
+        var crane = _server.Requests.Skip(before).Single(r => r.Path == "/pictures/crane-1024x512.png");
+        Assert.Null(crane.IfNoneMatch);
+        Assert.NotNull(Picture.Decode(File.ReadAllBytes(MarketplaceRun.CachePath(second.Run.DataDirectory, "big_crane"))));
+    }
+
+    [Fact]
+    public void A_banner_opened_from_the_loaded_catalogue_asks_the_gate_and_then_opens_and_is_logged()
+    {
+        var run = Start();
+        run.Add();
+        run.Settle();
+        var opened = new List<Banner>();
+        Marketplace.OnOpen = opened.Add;
+        TruckSandbox.Game.Services.MathGateArt.EnsureWindowGate();
+        var banner = Marketplace.BigBanners![0];
+
+        Marketplace.Open(banner);
+        Marketplace.Open(Marketplace.BigBanners[1]);
+
+        Assert.True(MathUnlocker.IsShow());
+        Assert.Same(banner, MathUnlocker.Sender);
+        Assert.Empty(opened);
+        var gate = MathUnlocker.Instance!;
+        gate.Set(gate.Puzzle._members[1]);
+        gate.Ok();
+
+        Assert.Equal([banner], opened);
+        Assert.Contains(run.Log.Entries, e => e.Text == "EventTracker implementation not found");
     }
 }
