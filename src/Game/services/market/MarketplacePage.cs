@@ -33,7 +33,11 @@ public static class MarketplacePage
 
     public static void Build(Camera camera)
     {
-        new GameObject("Marketplace").AddComponent<Marketplace>();
+        var marketplace = new GameObject("Marketplace");
+        marketplace.AddComponent<Marketplace>();
+        var colours = marketplace.AddComponent<OwnedTextures>();
+        var ink = colours.Own(Texture2D.Solid(Ink, "market ink"));
+        var band = colours.Own(Texture2D.Solid(Band, "market band"));
 
         var background = new GameObject("Background");
         background.transform.position = new Vector3(0f, 0f, 20f);
@@ -42,8 +46,8 @@ public static class MarketplacePage
         control._height = ScreenHeight;
 
         var bandHeight = (ScreenHeight / 2f) - BandBottom;
-        Rectangle("Band", null, new Vector3(0f, BandBottom + (bandHeight / 2f), -1f), new Vector2(ScreenWidth, bandHeight), Band);
-        Rectangle("BandEdge", null, new Vector3(0f, BandBottom, -1.1f), new Vector2(ScreenWidth, Outline), Ink);
+        Rectangle("Band", null, new Vector3(0f, BandBottom + (bandHeight / 2f), -1f), new Vector2(ScreenWidth, bandHeight), band);
+        Rectangle("BandEdge", null, new Vector3(0f, BandBottom, -1.1f), new Vector2(ScreenWidth, Outline), ink);
 
         var carouselObject = new GameObject("Carousel")
         {
@@ -52,7 +56,7 @@ public static class MarketplacePage
         carouselObject.transform.position = new Vector3(0f, CarouselY, -2f);
         var carousel = carouselObject.AddComponent<Carousel>();
         carousel._camera = camera;
-        carousel._movedObjTemplate = SlideTemplate();
+        carousel._movedObjTemplate = SlideTemplate(ink);
         carousel._bannerOffset = SlideGap;
 
         var viewHeight = BandBottom + (ScreenHeight / 2f);
@@ -70,7 +74,7 @@ public static class MarketplacePage
         var grid = root.AddComponent<MarketCategories>();
         grid._root = root;
         grid._scrollArea = scroll;
-        grid._bannerTemplate = IconTemplate();
+        grid._bannerTemplate = IconTemplate(ink);
         grid._categoryTemplate = HeadingTemplate();
         grid._txSize = IconSize;
         grid._screenWidth = gridArea;
@@ -86,26 +90,26 @@ public static class MarketplacePage
     }
 
     /// <summary>One big banner: its picture, the title underneath (the first child) and an outline behind.</summary>
-    public static Template SlideTemplate() => new("MarketSlide", () =>
+    public static Template SlideTemplate(Texture2D outline) => new("MarketSlide", () =>
     {
         var slide = new GameObject("Slide");
         slide.AddComponent<BoxCollider2D>().size = SlideSize;
         slide.AddComponent<MeshRenderer>().enabled = false;
         slide.AddComponent<BannerControl>();
         Title(slide, new Vector3(0f, -(SlideSize.Y / 2f) - 0.25f, 0f), 0.32f);
-        Rectangle("Outline", slide, new Vector3(0f, 0f, 0.05f), SlideSize + new Vector2(2f * Outline), Ink);
+        Rectangle("Outline", slide, new Vector3(0f, 0f, 0.05f), SlideSize + new Vector2(2f * Outline), outline);
         return slide;
     });
 
     /// <summary>One app icon: its picture, its title underneath and an outline behind.</summary>
-    public static Template IconTemplate() => new("MarketIcon", () =>
+    public static Template IconTemplate(Texture2D outline) => new("MarketIcon", () =>
     {
         var icon = new GameObject("Icon");
         icon.AddComponent<BoxCollider2D>().size = new Vector2(IconSize);
         icon.AddComponent<MeshRenderer>().enabled = false;
         icon.AddComponent<BannerControl>();
         Title(icon, Vector3.Zero, 0.22f);
-        Rectangle("Outline", icon, new Vector3(0f, 0f, 0.05f), new Vector2(IconSize + (2f * Outline)), Ink);
+        Rectangle("Outline", icon, new Vector3(0f, 0f, 0.05f), new Vector2(IconSize + (2f * Outline)), outline);
         return icon;
     });
 
@@ -129,7 +133,7 @@ public static class MarketplacePage
         return text;
     }
 
-    private static GameObject Rectangle(string name, GameObject? parent, Vector3 at, Vector2 size, Color color)
+    private static GameObject Rectangle(string name, GameObject? parent, Vector3 at, Vector2 size, Texture2D texture)
     {
         var go = new GameObject(name);
         if (parent is not null)
@@ -141,7 +145,7 @@ public static class MarketplacePage
         {
             go.transform.position = at;
         }
-        MeshUtil.SetTexture(go, Texture2D.Solid(color, name), new Vector3(size / 2f, 0f));
+        MeshUtil.SetTexture(go, texture, new Vector3(size / 2f, 0f));
         return go;
     }
 }

@@ -86,17 +86,19 @@ public sealed class MarketViewTests : IDisposable
     }
 
     [Fact]
-    public void Only_categories_named_general_or_other_are_shown_and_a_sixth_icon_starts_a_second_row()
+    public void Only_categories_named_general_or_other_are_shown_and_with_four_columns_a_fifth_icon_starts_a_second_row()
     {
-        BuildScreen(CachedCatalogue.Document(3, 1, ("general_a", 6), ("shops", 2), ("my_other_b", 1)));
+        BuildScreen(CachedCatalogue.Document(3, 1, ("general_a", 5), ("shops", 2), ("my_other_b", 1)));
         var grid = GameObject.Find("Categories")!.GetComponent<MarketCategories>()!;
 
         Assert.Equal(["Category_general_a", "Category_my_other_b"], grid.Headings.Select(h => h.name));
-        Assert.Equal(7, grid.Icons.Count);
+        Assert.Equal(6, grid.Icons.Count);
         Assert.DoesNotContain(grid.Icons, i => i.name.StartsWith("Banner_shops", StringComparison.Ordinal));
-        var rows = grid.Icons.Take(6).Select(i => MathF.Round(i.transform.localPosition.Y, 3)).Distinct().ToList();
+        var rows = grid.Icons.Take(5).Select(i => MathF.Round(i.transform.localPosition.Y, 3)).Distinct().ToList();
         Assert.Equal(2, rows.Count);
-        Assert.Equal(grid.Icons[0].transform.localPosition.X, grid.Icons[5].transform.localPosition.X);
+        Assert.Equal(grid.Icons[0].transform.localPosition.X, grid.Icons[4].transform.localPosition.X);
+        var title = grid.Icons[4].GetComponentInChildren<TextMesh>()!.RenderedHeight;
+        Assert.Equal(-(MarketplacePage.IconSize + 0.1f + title), rows[1] - rows[0], 3);
         Assert.Equal(grid.ContentLength, GameObject.Find("CategoriesScroll")!.GetComponent<UiScrollArea>()!.contentLength);
     }
 

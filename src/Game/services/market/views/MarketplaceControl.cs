@@ -17,7 +17,15 @@ public sealed class MarketplaceControl : Behaviour
 
     private static readonly WaitForSeconds Poll = new(0.1f);
 
+    private Texture2D? _texture;
+
     protected override void Start() => StartCoroutine(WaitAndShow());
+
+    protected override void OnDestroy()
+    {
+        Destroy(_texture);
+        _texture = null;
+    }
 
     private IEnumerator WaitAndShow()
     {
@@ -34,6 +42,7 @@ public sealed class MarketplaceControl : Behaviour
             Destroy(texture);
             yield break;
         }
+        _texture = texture;
         var sprite = Sprite.Create(texture, null, new Vector2(0.5f), texture.Height / _height, "market background");
         foreach (var renderer in _background)
         {
