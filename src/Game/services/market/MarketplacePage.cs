@@ -38,6 +38,7 @@ public static class MarketplacePage
         var colours = marketplace.AddComponent<OwnedTextures>();
         var ink = colours.Own(Texture2D.Solid(Ink, "market ink"));
         var band = colours.Own(Texture2D.Solid(Band, "market band"));
+        var plate = colours.Own(Texture2D.Solid(Color.White, "market plate"));
 
         var background = new GameObject("Background");
         background.transform.position = new Vector3(0f, 0f, 20f);
@@ -74,7 +75,7 @@ public static class MarketplacePage
         var grid = root.AddComponent<MarketCategories>();
         grid._root = root;
         grid._scrollArea = scroll;
-        grid._bannerTemplate = IconTemplate(ink);
+        grid._bannerTemplate = IconTemplate(ink, plate);
         grid._categoryTemplate = HeadingTemplate();
         grid._txSize = IconSize;
         grid._screenWidth = gridArea;
@@ -86,7 +87,7 @@ public static class MarketplacePage
         grid._spacing = IconSpacing;
         // A heading sits low in its own space, clear of the titles under the row above it.
         grid._categorySpacing = 2f * (HeadingDrop + 0.25f);
-        grid._txVerticalSpacing = 0.08f;
+        grid._txVerticalSpacing = 0.04f;
     }
 
     /// <summary>One big banner: its picture, the title underneath (the first child) and an outline behind.</summary>
@@ -101,14 +102,15 @@ public static class MarketplacePage
         return slide;
     });
 
-    /// <summary>One app icon: its picture, its title underneath and an outline behind.</summary>
-    public static Template IconTemplate(Texture2D outline) => new("MarketIcon", () =>
+    /// <summary>One app icon: its picture, its title on a white plate underneath (it moves with the title) and an outline behind.</summary>
+    public static Template IconTemplate(Texture2D outline, Texture2D plate) => new("MarketIcon", () =>
     {
         var icon = new GameObject("Icon");
         icon.AddComponent<BoxCollider2D>().size = new Vector2(IconSize);
         icon.AddComponent<MeshRenderer>().enabled = false;
         icon.AddComponent<BannerControl>();
-        Title(icon, Vector3.Zero, 0.22f);
+        var title = Title(icon, Vector3.Zero, 0.22f);
+        Rectangle("Plate", title.gameObject, new Vector3(0f, 0f, 0.02f), new Vector2(IconSize + (2f * Outline), 0.3f), plate);
         Rectangle("Outline", icon, new Vector3(0f, 0f, 0.05f), new Vector2(IconSize + (2f * Outline)), outline);
         return icon;
     });
