@@ -21,7 +21,6 @@ public static class RatingPrompt
     {
         new GameObject("Marketplace").AddComponent<Marketplace>();
         BannerHelper.EnsureOne();
-        MathGateArt.EnsureWindowGate();
         var go = new GameObject("BannerViewer");
         go.SetActive(false);
         go.transform.position = new Vector3(0f, 0f, PromptZ);
@@ -31,8 +30,10 @@ public static class RatingPrompt
         return viewer;
     }
 
+    /// <summary>The prompt, made only when it is shown; the gate it asks is made with it, so a menu that asks nothing carries no gate.</summary>
     public static Template Template() => new("RateUs", () =>
     {
+        MathGateArt.EnsureWindowGate();
         var gate = SpriteCollection.Load(MathGateArt.Collection);
         var parents = SpriteCollection.Load(ForParentsPage.Collection);
         var root = new GameObject("RateUs");

@@ -46,6 +46,7 @@ public sealed class SmallViewsTests : IDisposable
     public void The_mini_banner_is_hidden_until_the_catalogue_is_loaded_and_then_opens_the_catalogue_screen()
     {
         _process.Runtime.Device.UrlOpener = _opened;
+        BuildSystem.BuildConfigLoader.LoadConfiguration()!.Put("MarketServer", CachedCatalogue.Offline);
         var mini = MarketWayIn.AddToScene(MarketplaceScene.Name);
         Host.Run(3);
         Assert.False(mini.GetComponent<BoxCollider2D>()!.enabled);
