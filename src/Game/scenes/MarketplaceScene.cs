@@ -20,12 +20,8 @@ public sealed class MarketplaceScene : GameScene
         MathGateArt.EnsureWindowGate();
         MathGateArt.BuildBusGate();
         MarketplacePage.Build(camera);
-        SharedControls.AddBackButton(camera);
-        if (GameObject.Find("BackButton")?.GetComponent<BackButton>() is { } back)
-        {
-            back._backToMainScene = false;
-            back._sceneName = ForParentsScene.Name;
-        }
+        // Back to the parents' page it was opened from.
+        SharedControls.AddBackButton(camera, ForParentsScene.Name);
         ShellObjects.AddToScene();
     }
 }
