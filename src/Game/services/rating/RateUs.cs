@@ -1,7 +1,7 @@
 using BuildSystem;
 using TruckSandbox.Engine;
-using WindowGate = AssetsCore.MathUnlocker;
 using EngineAnimation = TruckSandbox.Engine.Animation;
+using WindowGate = AssetsCore.MathUnlocker;
 
 namespace AssetsCore;
 
