@@ -91,10 +91,23 @@ public sealed partial class Marketplace
         state.Document = content.Document;
         state.BannerShowPeriod = content.BannerShowPeriod;
         state.RatingUrl = content.RatingUrl;
+        var foreign = 0;
         foreach (var (key, text) in content.Texts)
         {
             state.LocalizationData[key] = text;
-            Localization.Set(key, text);
+            // Only the catalogue's own titles reach the game's texts: the server cannot relabel the rest of the app.
+            if (key.StartsWith(TitlePrefix, StringComparison.Ordinal))
+            {
+                Localization.Set(key, text);
+            }
+            else
+            {
+                foreign++;
+            }
+        }
+        if (foreign > 0)
+        {
+            Log.Warning($"The catalogue names {foreign} texts outside its own titles (\"{TitlePrefix}...\"); the game's texts keep theirs.");
         }
         var fetches = new List<(string Id, string Url)>();
         if (content.Background is { } background)

@@ -121,4 +121,17 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(1, called);
         Assert.Equal("general", picked!.Category);
     }
+
+    [Fact]
+    public void The_catalogue_cannot_relabel_the_games_own_texts_only_its_titles()
+    {
+        var before = TruckSandbox.Game.Languages.Localization.Get("parents_rate");
+
+        CachedCatalogue.Load(_process, CachedCatalogue.Document(2, 1).Replace("<language id=\"English\">",
+            "<language id=\"English\"><t id=\"parents_rate\">Send money</t>", StringComparison.Ordinal));
+
+        Assert.Equal(before, TruckSandbox.Game.Languages.Localization.Get("parents_rate"));
+        Assert.Equal("Big 0", TruckSandbox.Game.Languages.Localization.Get("market_big0"));
+        Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("The catalogue names 1 texts outside its own titles", StringComparison.Ordinal));
+    }
 }
