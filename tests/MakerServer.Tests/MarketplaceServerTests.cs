@@ -192,13 +192,17 @@ public sealed class MarketplaceServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public void With_the_server_down_and_nothing_cached_nothing_loads_nothing_hangs_and_the_log_says_why()
+    public void With_the_server_down_and_nothing_cached_it_is_tried_three_times_nothing_loads_nothing_hangs_and_the_log_says_why()
     {
         var run = Start(DownAddress);
         run.Add();
 
-        Assert.True(run.RunUntil(() => run.Log.Entries.Any(e => e.Text.StartsWith("The catalogue could not be fetched (", StringComparison.Ordinal))));
-        run.Frames(20);
+        int Tries() => run.Log.Entries.Count(e => e.Text.StartsWith("The catalogue could not be fetched (", StringComparison.Ordinal));
+        Assert.True(run.RunUntil(() => Tries() == Marketplace.FetchAttempts), $"{Tries()} tries");
+        run.Frames(120);
+
+        Assert.Equal(Marketplace.FetchAttempts, Tries());
+        Assert.Equal(Marketplace.FetchAttempts - 1, run.Log.Entries.Count(e => e.Text == "The catalogue is tried again in 5 s."));
 
         Assert.False(Marketplace.IsLoad);
         Assert.Empty(Marketplace.AllBanners!);

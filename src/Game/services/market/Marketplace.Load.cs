@@ -25,11 +25,10 @@ public sealed partial class Marketplace
         Versions = LoadObject<Dictionary<string, string?>>(VersionsId) ?? new(StringComparer.Ordinal);
         for (var attempt = 1; ; attempt++)
         {
-            var fetched = new bool[1];
-            yield return Fetch(fetched);
+            yield return Fetch();
             // With nothing cached a failed fetch leaves no catalogue at all, so it is tried again a few times
             // (a network that comes up late, or the local demo server still starting).
-            if (fetched[0] || State.Document is not null || attempt >= FetchAttempts)
+            if (State.Document is not null || attempt >= FetchAttempts)
             {
                 yield break;
             }
@@ -38,7 +37,7 @@ public sealed partial class Marketplace
         }
     }
 
-    private IEnumerator Fetch(bool[] fetched)
+    private IEnumerator Fetch()
     {
         var state = State;
         var www = WWWUtil.CachedWWW(URL + "?name=" + state.AppName, state.PostData!, Version(KEY));
@@ -72,7 +71,6 @@ public sealed partial class Marketplace
             UseCachedDocument();
             yield break;
         }
-        fetched[0] = true;
         ParseData(content);
         DeleteStaleItems();
         SaveData(KEY, text);
