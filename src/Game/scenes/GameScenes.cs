@@ -25,6 +25,7 @@ public static class GameScenes
         (WheelLoaderScene.Name, static () => new WheelLoaderScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
+        (MarketplaceScene.Name, static () => new MarketplaceScene()),
     ];
 
     public static IEnumerable<string> KnownNames => Known.Select(static k => k.Name);

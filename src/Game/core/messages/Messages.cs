@@ -16,8 +16,9 @@ public static class Messages
 
     public const string FinishAchieved = "FinishAchieved";
 
-    /// <summary>Heard by the prompt between scenes, which outlives the scene.</summary>
+    /// <summary>Heard by the prompt between scenes, which outlives the scene (and, in the menu, by its note of finished scenes).</summary>
     [MayGoUnheard]
+    [MayGoUnsent]
     public const string FinishScene = "FINISH_SCENE";
 
     // The engine.
