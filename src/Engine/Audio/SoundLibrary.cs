@@ -22,6 +22,8 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
+    public const string Chirp = "chirp";
+    public const string Buzz = "buzz";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -43,6 +45,8 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
+        new ChirpRecipe(),
+        new BuzzRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

@@ -128,7 +128,7 @@ public sealed class MainMenu : Behaviour
             Log.Info(CraneMessage);
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
-        VehicleButton(_tractorPosition, _tractorTexture);
+        VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);
         VehicleButton(_graderPosition, _graderTexture);
         VehicleButton(_qTrackPosition, _qTrackTexture);
         VehicleButton(_loaderPosition, _loaderTexture);
