@@ -36,7 +36,11 @@ public sealed class ChildPlayTests
 
         var finished = child.Play(Budget);
 
-        Assert.True(finished, $"{scene}, seed {seed} at ±{noise} px: not finished after {child.Frames / 60f:0} s ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps); {string.Join("\n", process.Log.Errors())}");
+        Assert.True(finished, $"{scene}, seed {seed} at ±{noise} px: {Diagnose(scene)} not finished after {child.Frames / 60f:0} s ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps); {string.Join("\n", process.Log.Errors())}");
         Assert.Empty(process.Log.Errors());
     }
+
+    private static string Diagnose(string scene) => scene == TractorScene.Name && GameScene.Last<TractorScene>() is { } t
+        ? $"hitch {t.Crew.Hitch?.Joint is not null} tractor {t.Kit.Vehicle?.Body.position} eggs {string.Join(";", t.Crew.Eggs.Select(e => $"{e.transform.position} {e.IsFinished} {e.IsRolling}"))} trailer {t.Crew.Trailer.Body.position} stars {t.Kit.Score?.StarsShown}"
+        : "";
 }

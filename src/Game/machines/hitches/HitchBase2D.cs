@@ -12,6 +12,9 @@ public sealed class HitchBase2D : HitchCoupling
 {
     public bool _distanceJoint;
 
+    /// <summary>How far, in degrees either way, the trailer may swing about the pin; none lets it swing freely.</summary>
+    public float? _swingLimit;
+
     private Joint2D? _joint;
 
     public override Joint2D? Joint => _joint;
@@ -43,6 +46,12 @@ public sealed class HitchBase2D : HitchCoupling
             var local = _baseRigidbody.transform.InverseTransformPoint(eye);
             pin.anchor = new Vector2(local.X, local.Y);
             pin.connectedBody = _movedRigidbody;
+            if (_swingLimit is { } limit)
+            {
+                // Pushed backwards, a free pin folds the trailer up over itself.
+                pin.useLimits = true;
+                pin.limits = new JointAngleLimits2D { min = -limit, max = limit };
+            }
             _joint = pin;
         }
         _isMoving = false;

@@ -130,6 +130,7 @@ public sealed class FarmCrew
         hitch._movedBodyTrigger = trailer.Eye;
         hitch._onConnectionMessage = Messages.TrailerCoupled;
         hitch._destryJointMessage = Messages.DestroyHitchJoint;
+        hitch._swingLimit = 20f;
         // A tap on the pin lets the trailer go.
         pin.AddComponent<SendMessageOnClick>()._message = Messages.DestroyHitchJoint;
         var clank = pin.AddComponent<ButtonPress>();
