@@ -40,7 +40,8 @@ public sealed class ChildPlayTests
         Assert.Empty(process.Log.Errors());
     }
 
+    /// <summary>Where the farm's play stands, for a failed round.</summary>
     private static string Diagnose(string scene) => scene == TractorScene.Name && GameScene.Last<TractorScene>() is { } t
-        ? $"hitch {t.Crew.Hitch?.Joint is not null} tractor {t.Kit.Vehicle?.Body.position} eggs {string.Join(";", t.Crew.Eggs.Select(e => $"{e.transform.position} {e.IsFinished} {e.IsRolling}"))} trailer {t.Crew.Trailer.Body.position} stars {t.Kit.Score?.StarsShown}"
+        ? $"coupled {t.Crew.Hitch?.Joint is not null}, tractor at {t.Kit.Vehicle?.Body.position}, trailer at {t.Crew.Trailer.Body.position}, eggs at {string.Join("; ", t.Crew.Eggs.Select(e => $"{e.transform.position} (home {e.IsFinished})"))}:"
         : "";
 }

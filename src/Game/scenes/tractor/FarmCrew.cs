@@ -26,6 +26,9 @@ public sealed class FarmCrew
     public static readonly Vector2 HitchPosition = new(-1.36f, -0.44f);
     public const float HitchRadius = 0.45f;
 
+    /// <summary>How far round an egg a finger takes it.</summary>
+    public const float EggReach = 0.7f;
+
     private readonly List<EggController> _eggs = new();
 
     private FarmCrew()
@@ -63,6 +66,18 @@ public sealed class FarmCrew
             // Made after the farmer, so a touch frees him before the finger looks for something to drag.
             crew.Drag = root.AddComponent<TouchDrag2D>();
             crew.Drag._forTag = PlaySceneKit.DraggableTag;
+            // The trailer follows the finger on a soft spring that cannot lift it, so a pull never flips it over.
+            var pull = root.AddComponent<TouchDrag2D>();
+            pull._forTag = FarmTrailer.TrailerTag;
+            pull._frequence = 6f;
+            pull._fixUpDrag = 0.15f;
+            if (kit.DrivingHint is { } hint && kit.Vehicle is { } driven)
+            {
+                var coupling = root.AddComponent<CouplingHint>();
+                coupling._hint = hint.transform;
+                coupling._backButton = driven.LeftButton.transform;
+                coupling._forwardButton = driven.RightButton.transform;
+            }
             root.AddComponent<TractorGameController>()._connectionMessage = Messages.TrailerCoupled;
             AddCounter(root, 1, Messages.IncrementScore);
             AddCounter(root, crew._eggs.Count, Messages.BirdHappy);
@@ -89,7 +104,7 @@ public sealed class FarmCrew
             var egg = SpriteObjects.Sprite(null, art, "egg", new Vector3(at.X, at.Y, data.Trailer.Z - 0.03f), "Egg" + (i + 1)).gameObject;
             egg.tag = PlaySceneKit.DraggableTag;
             var body = egg.AddComponent<Rigidbody2D>();
-            body.mass = 0.1f;
+            body.mass = 0.25f;
             // Eggs sit still in the hay, and roll home slowly.
             body.angularDrag = 400f;
             var shell = SpriteObjects.Child(egg.transform, "Shell", new Vector3(0f, -0.04f, 0f));
@@ -97,6 +112,12 @@ public sealed class FarmCrew
             var round = shell.AddComponent<CircleCollider2D>();
             round.radius = 0.28f;
             round.sharedMaterial = new PhysicsMaterial2D("Egg") { friction = 1f };
+            // A finger a little off the egg still takes it.
+            var grip = SpriteObjects.Child(egg.transform, "Grip", Vector3.Zero);
+            grip.tag = PlaySceneKit.DraggableTag;
+            var reach = grip.AddComponent<CircleCollider2D>();
+            reach.isTrigger = true;
+            reach.radius = EggReach;
             var controller = egg.AddComponent<EggController>();
             controller._finishPoint = i < yard.Spots.Count ? yard.Spots[i] : yard.Bird.transform;
             controller._eggFinished = Messages.EggInNest;

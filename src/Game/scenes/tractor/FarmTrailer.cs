@@ -6,12 +6,15 @@ namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
 /// The red farm trailer: a bed with low rails that keep its load in, a drawbar with the hitch eye at
-/// its front, and two sprung wheels. A finger may pull it about by any part of it.
+/// its front, and two wheels on stiff axles. A finger may pull it about by any part of it.
 /// </summary>
 public sealed class FarmTrailer
 {
     public const string BodyName = "TrailerBody";
     public const string EyeName = "HitchEye";
+
+    /// <summary>The trailer's own tag: a finger pulls it along the ground, never up into the air.</summary>
+    public const string TrailerTag = "Trailer";
 
     /// <summary>The bed's centre above the ground, and the wheels below it.</summary>
     public const float BodyHeight = 0.79f;
@@ -38,7 +41,7 @@ public sealed class FarmTrailer
     {
         var t = data.Trailer;
         var root = SpriteObjects.Child(parent, BodyName, new Vector3(t.X, BodyHeight, t.Z));
-        root.tag = PlaySceneKit.DraggableTag;
+        root.tag = TrailerTag;
         SpriteObjects.Sprite(root.transform, art, "trailer", new Vector3(0.1f, 0.095f, 0f), "Picture");
         var body = root.AddComponent<Rigidbody2D>();
         body.mass = t.Mass;
@@ -49,9 +52,9 @@ public sealed class FarmTrailer
         eye.radius = 0.15f;
         var trailer = new FarmTrailer(body, eye);
         trailer.Box(root, new Vector2(-0.18f, -0.09f), new Vector2(2.45f, 0.42f));
-        // Rails at both ends of the bed, taller than an egg's middle, so the eggs stay in.
-        trailer.Box(root, new Vector2(-1.37f, 0.3f), new Vector2(0.08f, 0.4f));
-        trailer.Box(root, new Vector2(1.02f, 0.3f), new Vector2(0.08f, 0.4f));
+        // Rails at both ends of the bed, nearly as tall as an egg, so the eggs stay in on a bumpy ride.
+        trailer.Box(root, new Vector2(-1.37f, 0.4f), new Vector2(0.08f, 0.6f));
+        trailer.Box(root, new Vector2(1.02f, 0.4f), new Vector2(0.08f, 0.6f));
         trailer.Box(root, new Vector2(1.3f, -0.16f), new Vector2(0.6f, 0.14f));
         foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.55f])
         {
@@ -72,17 +75,16 @@ public sealed class FarmTrailer
     {
         var at = root.transform.position + new Vector3(x, -BodyHeight + WheelRadius, -0.05f);
         var wheel = SpriteObjects.Sprite(parent, art, "trailerWheel", at, "TrailerWheel" + (_wheels.Count + 1)).gameObject;
-        wheel.tag = PlaySceneKit.DraggableTag;
+        wheel.tag = TrailerTag;
         var body = wheel.AddComponent<Rigidbody2D>();
         body.mass = 0.2f;
         body.angularDrag = 0.2f;
         var tyre = wheel.AddComponent<CircleCollider2D>();
         tyre.radius = WheelRadius;
         tyre.sharedMaterial = new PhysicsMaterial2D("TrailerTyre") { friction = 0.6f };
-        var axle = wheel.AddComponent<WheelJoint2D>();
+        // A stiff axle without a spring: a hard pull or push cannot press a wheel down through the ground.
+        var axle = wheel.AddComponent<HingeJoint2D>();
         axle.connectedBody = Body;
-        axle.frequency = 6f;
-        axle.dampingRatio = 0.8f;
         foreach (var box in _colliders)
         {
             Physics2D.IgnoreCollision(tyre, box);
