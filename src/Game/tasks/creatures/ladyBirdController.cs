@@ -23,6 +23,12 @@ public sealed class ladyBirdController : Behaviour
     protected override void Start()
     {
         _animation = GetComponent<SpriteAnimator>();
+        // Showing the flight once, before anything is drawn, looks its pictures up now, so a touch in play allocates nothing.
+        if (_animation.IsAlive() && FlyClipFor(_animation.defaultClip) is { } fly && _animation.GetClipByName(fly) is not null)
+        {
+            _animation.Play(fly);
+            _animation.Play(_animation.defaultClip);
+        }
         if (_flySound is not null)
         {
             _audio = gameObject.AddComponent<AudioSource>();
