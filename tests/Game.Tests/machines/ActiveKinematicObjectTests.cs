@@ -154,6 +154,23 @@ public sealed class ActiveKinematicObjectTests : IDisposable
     }
 
     [Fact]
+    public void Touching_it_again_while_it_is_out_does_not_free_it_a_second_time()
+    {
+        var (figure, _) = Build(doorOpen: true);
+        Carry(Vector2.Zero, new Vector2(3f, 0f));
+        Host.Run(60);
+        var at = figure.transform.position;
+        figure.transform.position = at with { Z = 2f };
+
+        var finger = _stage.Press(new Vector2(at.X, at.Y));
+        Host.Run(10);
+        _stage.Release(finger, new Vector2(at.X, at.Y));
+
+        Assert.Equal(2f, figure.transform.position.Z);
+        Assert.True(figure.IsDragable);
+    }
+
+    [Fact]
     public void A_quick_tap_in_place_frees_it_and_at_once_brings_it_home()
     {
         var (figure, _) = Build(doorOpen: true);
