@@ -24,6 +24,8 @@ public static class SoundLibrary
     public const string Knock = "knock";
     public const string Chirp = "chirp";
     public const string Buzz = "buzz";
+    public const string Dig = "dig";
+    public const string Hydraulic = "hydraulic";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -47,6 +49,8 @@ public static class SoundLibrary
         new KnockRecipe(),
         new ChirpRecipe(),
         new BuzzRecipe(),
+        new DigRecipe(),
+        new HydraulicRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

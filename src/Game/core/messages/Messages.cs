@@ -189,6 +189,16 @@ public static class Messages
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
 
+    // Road works.
+    /// <summary>A waiting rock was touched or knocked: every rock still waiting falls.</summary>
+    public const string RockGravitation = "RockGravitation";
+    // The loader.
+    /// <summary>The held bucket is pushed against a wall: its lift lets go for this step.</summary>
+    public const string FreeGrip = "FreeGrip";
+
+    /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
+    public const string FixGrip = "FixGrip";
+
     // The farm.
     /// <summary>A coupling point lets go of its trailer; a tap on the tractor's hitch pin sends it.</summary>
     public const string DestroyHitchJoint = "destroyHitchJoint";
