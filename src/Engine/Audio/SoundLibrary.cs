@@ -22,6 +22,8 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
+    public const string Chirp = "chirp";
+    public const string Buzz = "buzz";
     public const string Dig = "dig";
     public const string Hydraulic = "hydraulic";
 
@@ -45,6 +47,8 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
+        new ChirpRecipe(),
+        new BuzzRecipe(),
         new DigRecipe(),
         new HydraulicRecipe(),
     ];

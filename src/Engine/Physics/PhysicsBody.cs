@@ -89,9 +89,21 @@ internal sealed class PhysicsBody
 
     public float GravityScale { get; set; } = 1f;
 
-    public bool FreezeX { get; set; }
+    public bool FreezeX { get; private set; }
 
-    public bool FreezeY { get; set; }
+    public bool FreezeY { get; private set; }
+
+    /// <summary>Freezes or frees the axes; an axis that starts to be held is held where the body is now, not where game code last put it.</summary>
+    public void Freeze(bool x, bool y)
+    {
+        if ((x && !FreezeX) || (y && !FreezeY))
+        {
+            var (now, _) = Pose();
+            _frozenPosition = new Vector2(x && !FreezeX ? now.X : _frozenPosition.X, y && !FreezeY ? now.Y : _frozenPosition.Y);
+        }
+        FreezeX = x;
+        FreezeY = y;
+    }
 
     public bool Interpolate { get; set; }
 

@@ -70,8 +70,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _constraints = value;
-            Core.FreezeX = (value & RigidbodyConstraints.FreezePositionX) != 0;
-            Core.FreezeY = (value & RigidbodyConstraints.FreezePositionY) != 0;
+            Core.Freeze((value & RigidbodyConstraints.FreezePositionX) != 0, (value & RigidbodyConstraints.FreezePositionY) != 0);
             Core.FreezeRotation = (value & RigidbodyConstraints.FreezeRotationZ) != 0;
         }
     }

@@ -20,6 +20,7 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
+        (TractorScene.Name, static () => new TractorScene()),
         (GraderScene.Name, static () => new GraderScene()),
         (QuarryScene.Name, static () => new QuarryScene()),
         (WheelLoaderScene.Name, static () => new WheelLoaderScene()),

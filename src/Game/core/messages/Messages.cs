@@ -199,4 +199,17 @@ public static class Messages
 
     /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
     public const string FixGrip = "FixGrip";
+
+    // The farm.
+    /// <summary>A coupling point lets go of its trailer; a tap on the tractor's hitch pin sends it.</summary>
+    public const string DestroyHitchJoint = "destroyHitchJoint";
+
+    /// <summary>The trailer was coupled to the tractor's hitch.</summary>
+    public const string TrailerCoupled = "trailerCoupled";
+
+    /// <summary>An egg settled in the nest; its sender is the egg.</summary>
+    public const string EggInNest = "eggInNest";
+
+    /// <summary>Every egg is home: the bird cheers up.</summary>
+    public const string BirdHappy = "birdHappy";
 }

@@ -128,7 +128,7 @@ public sealed class MainMenu : Behaviour
             Log.Info(CraneMessage);
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
-        VehicleButton(_tractorPosition, _tractorTexture);
+        VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);
         VehicleButton(_graderPosition, _graderTexture, "GraderScene");
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
         VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
