@@ -132,7 +132,7 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_graderPosition, _graderTexture);
         VehicleButton(_qTrackPosition, _qTrackTexture);
         VehicleButton(_loaderPosition, _loaderTexture);
-        VehicleButton(_tipperPosition, _tipperTexture);
+        VehicleButton(_tipperPosition, _tipperTexture, "TipperScene");
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
 
