@@ -108,6 +108,18 @@ def pit():
     save(s, 'pit')
 
 
+def bank():
+    """The earth bank on the pit's far side, taller than anything is tipped."""
+    w, h = px(1.3), px(1.8)
+    s = Svg(w, h + 4, 'Bank')
+    d = f'M{w},{h + 4} L{w},{h * 0.55:.1f} Q{w * 0.92:.1f},{h * 0.12:.1f} {w * 0.55:.1f},6 Q{w * 0.2:.1f},0 0,{h * 0.2:.1f} L0,{h + 4} Z'
+    s.part(d, '#B07A4A', '#C99466', '#8A5A33', 6, (0, 0, w, h + 4), 0.12, 0.2)
+    s.add(f'<path d="M{w * 0.1:.1f},{h * 0.12:.1f} Q{w * 0.45:.1f},-2 {w * 0.8:.1f},{h * 0.16:.1f}" fill="none" stroke="#4FA83F" stroke-width="10" stroke-linecap="round"/>')
+    for x, y, r in ((w * 0.35, h * 0.45, 9), (w * 0.7, h * 0.7, 7), (w * 0.3, h * 0.85, 8)):
+        s.add(f'<path d="{circle(x, y, r)}" fill="{STEEL}" stroke="{INK}" stroke-width="4"/>')
+    save(s, 'bank')
+
+
 def curb():
     w, h = px(PIT['CurbWidth']), px(PIT['CurbHeight'])
     s = Svg(w + 8, h + 6, 'Stop log')
@@ -256,7 +268,7 @@ def crate():
 def collection():
     pivots = {
         'sky': [0, 0], 'farHills': [0, 0], 'nearHills': [0, 0], 'ground': [0, 0], 'pit': [0, 0],
-        'curb': [0.5, 0], 'dumpInside': [0, 0], 'dumpFront': [0, 0], 'tailgate': [0.5, 1],
+        'curb': [0.5, 0], 'bank': [1, 0], 'dumpInside': [0, 0], 'dumpFront': [0, 0], 'tailgate': [0.5, 1],
     }
     with open(os.path.join(OUT_DIR, 'collection.json'), 'w') as f:
         json.dump({'pixelsPerUnit': PPU, 'padding': 2, 'pivots': pivots}, f, indent=2)
@@ -272,6 +284,7 @@ if __name__ == '__main__':
     ground_tile()
     pit()
     curb()
+    bank()
     chassis()
     wheel()
     dump_inside()

@@ -81,6 +81,8 @@ public sealed class TouchDumpTruck : Behaviour
             target = Repeat(frame.rotation + ClampToLimits(target - frame.rotation, _joint.limits), 360f);
         }
         _dumpTruck.MoveRotation(target);
+        // The finger holds the body: left spinning, it would drift off under its own weight between steps.
+        _dumpTruck.angularVelocity = 0f;
         lastTouch = v;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.Tests;
 
@@ -102,6 +103,21 @@ public sealed class ChildModel
         yield return 1;
     }
 
+    /// <summary>A finger lands at <paramref name="at"/>, moves by <paramref name="drag"/> over <paramref name="frames"/>, stays there <paramref name="stay"/> frames, and lifts.</summary>
+    public IEnumerable DragAndStay(int finger, Vector2 at, Vector2 drag, int frames, int stay)
+    {
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Began, at));
+        const int Steps = 8;
+        for (var i = 1; i <= Steps; i++)
+        {
+            yield return Math.Max(1, frames / Steps);
+            _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Moved, at + (drag * i / Steps)));
+        }
+        yield return Math.Max(1, stay);
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Ended, at + drag));
+        yield return 1;
+    }
+
     public IEnumerable Tap(int finger, Vector2 at) => Hold(finger, at, Seconds(0.05f, 0.25f));
 
     private IEnumerable Actions()
@@ -120,6 +136,17 @@ public sealed class ChildModel
                     }
                 }
                 yield return Seconds(0.5f, 1f);
+                continue;
+            }
+            // A tap that missed on the menu opened another vehicle's scene: back, and try again.
+            if (active != _scene && active != SceneManager.LoaderScene && GameObject.FindObjectOfType<BackButton>() is { _backButton: { } other } && Camera.main is { } view)
+            {
+                yield return Seconds(1f, 2f);
+                foreach (var wait in Tap(Finger, Noisy(Screen(view, other.transform.position))))
+                {
+                    yield return wait;
+                }
+                yield return 60;
                 continue;
             }
             if (active != _scene || _kit() is not { } kit)

@@ -71,8 +71,8 @@ public sealed class DumpBody
         // A finger anywhere on the body or a little above it takes it; it is solid only in the cargo's world.
         var area = Root.AddComponent<BoxCollider2D>();
         area.isTrigger = true;
-        area.size = new Vector2(data.Length + 0.4f, data.WallHeight + 0.9f);
-        area.offset = new Vector2(data.Length / 2f, (data.WallHeight + 0.9f) / 2f - 0.15f);
+        area.size = new Vector2(data.Length + 0.4f, data.WallHeight + 1.4f);
+        area.offset = new Vector2(data.Length / 2f, ((data.WallHeight + 1.4f) / 2f) - 0.15f);
         Body = Root.AddComponent<Rigidbody2D>();
         Body.angularDrag = 2f;
         Body.mass = data.Mass;

@@ -15,6 +15,9 @@ public sealed class TipperYard
     public const string CargoGroundName = "CargoGround";
     public const string PitZoneName = "PitZone";
 
+    private const float SolidBottom = -30f;
+    private const float WallThickness = 10f;
+
     private readonly List<PitCounter> _counters = new();
 
     private TipperYard(GameObject road, GameObject cargoGround, GameObject pitZone, GameObject curb)
@@ -47,6 +50,8 @@ public sealed class TipperYard
         SpriteObjects.Tiled(road.transform, art, "ground", new Vector3(g.Left, g.Bottom, 0f), new Vector2(pit.Left - g.Left, -g.Bottom), "GroundLeft");
         SpriteObjects.Tiled(road.transform, art, "ground", new Vector3(pit.Right, g.Bottom, 0f), new Vector2(g.Right - pit.Right, -g.Bottom), "GroundRight");
         SpriteObjects.Sprite(road.transform, art, "pit", new Vector3(pit.Left, g.Bottom, -0.1f), "PitPicture");
+        // The bank closes the pit on the left: what is tipped too far bounces back in.
+        SpriteObjects.Sprite(road.transform, art, "bank", new Vector3(pit.Left, 0f, -0.2f), "Bank");
         // The truck's road runs on under the pit: the log stops it, and nothing can drop it in.
         var floor = road.AddComponent<BoxCollider2D>();
         floor.size = new Vector2(g.Right - g.Left, -g.Bottom);
@@ -66,11 +71,13 @@ public sealed class TipperYard
         var cargoGround = new GameObject(CargoGroundName) { layer = unpicked };
         cargoGround.transform.position = new Vector3(0f, 0f, data.Cargo.Z);
         var earth = new PhysicMaterial("Earth") { dynamicFriction = 0.8f, staticFriction = 0.8f };
-        Box3D(cargoGround, g.Left, pit.Left, g.Bottom, 0f, earth);
-        Box3D(cargoGround, pit.Left, pit.Right, g.Bottom, pit.Floor, earth);
-        Box3D(cargoGround, pit.Right, g.Right, g.Bottom, 0f, earth);
-        Box3D(cargoGround, g.LeftWall - 1f, g.LeftWall, 0f, 12f, earth);
-        Box3D(cargoGround, g.RightWall, g.RightWall + 1f, 0f, 12f, earth);
+        // Far deeper and thicker than drawn: a finger pressing a load into the ground or a wall must
+        // never push it through to the other side.
+        Box3D(cargoGround, g.Left, pit.Left, SolidBottom, 0f, earth);
+        Box3D(cargoGround, pit.Left, pit.Right, SolidBottom, pit.Floor, earth);
+        Box3D(cargoGround, pit.Right, g.Right, SolidBottom, 0f, earth);
+        Box3D(cargoGround, g.LeftWall - WallThickness, g.LeftWall, SolidBottom, 30f, earth);
+        Box3D(cargoGround, g.RightWall, g.RightWall + WallThickness, SolidBottom, 30f, earth);
 
         var zone = new GameObject(PitZoneName) { layer = unpicked };
         zone.transform.position = new Vector3((pit.Left + pit.Right) / 2f, (pit.Floor - 0.1f) / 2f, data.Cargo.Z);

@@ -123,7 +123,7 @@ public sealed class CargoDrag : Behaviour
             Drop();
             return;
         }
-        _dragger!.MovePosition(new Vector3(_target, DraggerZ));
+        _dragger!.MovePosition(new Vector3(InView(_target), DraggerZ));
     }
 
     private void Drop()
@@ -140,6 +140,18 @@ public sealed class CargoDrag : Behaviour
         }
         _spring = null;
         _held = null;
+    }
+
+    /// <summary>A finger that slides off the screen's edge pulls the load no farther than the edge.</summary>
+    private static Vector2 InView(Vector2 point)
+    {
+        if (Camera.main is not { } camera)
+        {
+            return point;
+        }
+        var low = camera.ScreenToWorldPoint(Vector3.Zero);
+        var high = camera.ScreenToWorldPoint(new Vector3(Screen.width, Screen.height, 0f));
+        return Vector2.Clamp(point, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
     }
 
     private Rigidbody Dragger()
