@@ -104,7 +104,10 @@ public sealed class DumpBody
         var unpicked = Layers.NameToLayer(GameLayers.IgnoreGestureInput);
         var bed = new GameObject(BedName) { layer = unpicked };
         bed.transform.position = Root.transform.position;
-        bed.AddComponent<Rigidbody>().isKinematic = true;
+        var carrier = bed.AddComponent<Rigidbody>();
+        carrier.isKinematic = true;
+        // It moves no faster than the truck, so the sweep against fast bodies is not needed.
+        carrier.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Bed = bed.AddComponent<DepthBodyFollower>();
         Bed._target = Body;
         Floor = SpriteObjects.Child(bed.transform, "Floor", Vector3.Zero);
