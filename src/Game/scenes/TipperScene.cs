@@ -30,6 +30,11 @@ public sealed class TipperScene : PlayScene<TipperSceneData>
             Log.Error("The tipper scene has no truck; its dump body and cargo are left out.");
             return;
         }
+        // The pit lies behind the truck: the driving hint presses the button that backs it up.
+        if (kit.DrivingHint is { } hint)
+        {
+            hint.transform.SetParent(rig.LeftButton.transform, false);
+        }
         Dump = DumpBody.Build(rig, data.DumpBody, kit.Art);
         Cargo = TipperCargo.Build(data, kit.Art, Yard, Dump);
     }

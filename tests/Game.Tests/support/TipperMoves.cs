@@ -43,13 +43,13 @@ public static class TipperMoves
         return arrived;
     }
 
-    /// <summary>Takes the body by its front end and circles the finger up and back over the hinge; holds it tipped a while.</summary>
+    /// <summary>Takes the body above its front end, clear of the cargo, and circles the finger up and back over the hinge; holds it tipped a while.</summary>
     public static void Tip(SceneRound<TipperScene> round, int holdFrames)
     {
         var dump = round.Scene.Dump!;
         var hinge = dump.Root.transform.position;
         var length = round.Scene.Data!.DumpBody.Length;
-        var finger = round.Host.Press(round.Screen(dump.Root.transform.TransformPoint(new Vector3(length - 0.3f, 0.5f, 0f))));
+        var finger = round.Host.Press(round.Screen(dump.Root.transform.TransformPoint(new Vector3(length - 0.3f, 1.2f, 0f))));
         round.Host.Run(2);
         for (var a = 10; a <= 80; a += 5)
         {

@@ -85,6 +85,9 @@ public sealed class TipperCargo
         stuff._truckInsideTrigger = dump.Inside;
         stuff._side1Trigger = dump.SideNear;
         stuff._side2Trigger = dump.SideFar;
+        var reachSwitch = go.AddComponent<CargoReach>();
+        reachSwitch._stuff = stuff;
+        reachSwitch._reach = reach;
         _items.Add(stuff);
         return stuff;
     }
