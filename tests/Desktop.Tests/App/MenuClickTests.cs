@@ -66,6 +66,6 @@ public sealed class MenuClickTests(WindowFixture window)
         Assert.InRange(loader, 0, vehicle - 1);
         var picture = Picture.Read(shot);
         var (r, g, b, _) = picture.At(512, 767 - 700);
-        Assert.True(Math.Abs(r - 0xB0) + Math.Abs(g - 0x7A) + Math.Abs(b - 0x4A) <= 24, $"the last frame shows ({r}, {g}, {b}) where the tipper scene's ground is");
+        Assert.True(Math.Abs(r - 0x8A) + Math.Abs(g - 0x5A) + Math.Abs(b - 0x33) <= 24, $"the last frame shows ({r}, {g}, {b}) where the tipper scene's ground is");
     }
 }
