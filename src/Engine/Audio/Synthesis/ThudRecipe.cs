@@ -34,7 +34,7 @@ internal sealed class ThudRecipe : ISoundRecipe
             var tone = Math.Sin(phase) * Math.Exp(-t / DecaySeconds);
             samples[i] = (float)(tone + (0.8 * crunch.Process(noise.Next()) * Math.Exp(-t / 0.025)));
         }
-        Synth.FadeEnds(samples, sampleRate, 0.003, 0.05);
+        Synth.FadeEnds(samples, sampleRate, 0.008, 0.05);
         return samples;
     }
 }
