@@ -35,8 +35,14 @@ public sealed class DepthBodyFollower : Behaviour
         }
         var p = _target.position;
         _body.MovePosition(new Vector3(p, transform.position.Z));
-        _body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _target.rotation * (MathF.PI / 180f)));
+        // The short way round: the 2D body's angle may be written a whole turn off, which is the same place.
+        var current = ZDegrees(_body.rotation);
+        var turn = _target.rotation - current;
+        turn -= MathF.Floor((turn + 180f) / 360f) * 360f;
+        _body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (current + turn) * (MathF.PI / 180f)));
     }
+
+    private static float ZDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 
     /// <summary>Puts the body where the 2D body is at once, without sweeping.</summary>
     public void Snap()

@@ -5,13 +5,16 @@ namespace TruckSandbox.Game.Machines;
 
 /// <summary>
 /// Turns a dump body with the finger around its hinge: each physics step the body turns by the angle
-/// the finger swept about the hinge's anchor since the last step, across 0°/360° as it goes round.
+/// the finger swept about the hinge's anchor since the last step, round and round across 0°/360°.
 /// A hinge with limits keeps the body between them (a dump body has a lowered and a fully tipped place).
 /// </summary>
 public sealed class TouchDumpTruck : Behaviour
 {
     public Rigidbody2D? _dumpTruck;
     public HingeJoint2D? _joint;
+
+    /// <summary>The most the body turns in one physics step; a finger that jumps is caught up with over the next steps.</summary>
+    public float _maxDegreesPerStep = float.PositiveInfinity;
 
     public bool isTouch;
     public Vector2 lastTouch;
@@ -75,15 +78,18 @@ public sealed class TouchDumpTruck : Behaviour
             return;
         }
         var a = SignedAngle(lastTouch, v);
-        var target = Repeat(_dumpTruck.rotation + a, 360f);
+        var turned = Math.Clamp(a, -_maxDegreesPerStep, _maxDegreesPerStep);
+        // The same place modulo 360, reached without a jump of a whole turn: the hinge and whatever rides
+        // on the body read the angle as it runs on, and a jump from 359° to −1° would swing them round.
+        var target = _dumpTruck.rotation + turned;
         if (_joint.useLimits && _joint.connectedBody is { } frame)
         {
-            target = Repeat(frame.rotation + ClampToLimits(target - frame.rotation, _joint.limits), 360f);
+            target = frame.rotation + ClampToLimits(target - frame.rotation, _joint.limits);
         }
         _dumpTruck.MoveRotation(target);
         // The finger holds the body: left spinning, it would drift off under its own weight between steps.
         _dumpTruck.angularVelocity = 0f;
-        lastTouch = v;
+        lastTouch = turned == a ? v : Rotate(lastTouch, turned);
     }
 
     /// <summary>The body's angle relative to its frame, brought between the hinge's limits.</summary>
@@ -96,6 +102,13 @@ public sealed class TouchDumpTruck : Behaviour
     /// <summary>The signed angle in degrees that turns <paramref name="from"/> onto <paramref name="to"/>, counter-clockwise positive.</summary>
     public static float SignedAngle(Vector2 from, Vector2 to) =>
         MathF.Atan2((from.X * to.Y) - (from.Y * to.X), Vector2.Dot(from, to)) * (180f / MathF.PI);
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var r = degrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(r);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
 
     private static float Repeat(float value, float length) => value - (MathF.Floor(value / length) * length);
 

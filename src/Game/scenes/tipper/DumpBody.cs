@@ -88,6 +88,8 @@ public sealed class DumpBody
         Turn = Root.AddComponent<TouchDumpTruck>();
         Turn._dumpTruck = Body;
         Turn._joint = Hinge;
+        // A finger that jumps would bat the cargo out of the bed at once; the body catches up with it instead.
+        Turn._maxDegreesPerStep = data.TurnPerStep;
         Root.AddComponent<TipperBucketController>()._joint = Hinge;
         // Held still, the body is the truck like any other part of it: the hold starts the engine.
         rig.Engine._carBody = [.. rig.Engine._carBody, Root];

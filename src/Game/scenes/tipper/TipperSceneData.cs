@@ -69,6 +69,9 @@ public sealed record DumpBodyData
     /// <summary>Degrees it tips up from lying on the frame.</summary>
     public float TipLimit { get; init; } = 55f;
 
+    /// <summary>The most it turns after a finger in one physics step (50 a second), in degrees.</summary>
+    public float TurnPerStep { get; init; } = 2.5f;
+
     /// <summary>Degrees a second the hinge's motor lowers it at once the finger lifts.</summary>
     public float LowerSpeed { get; init; } = 40f;
 
