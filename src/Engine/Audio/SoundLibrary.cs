@@ -23,6 +23,8 @@ public static class SoundLibrary
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
     public const string Thud = "thud";
+    public const string Dig = "dig";
+    public const string Hydraulic = "hydraulic";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -45,6 +47,8 @@ public static class SoundLibrary
         new SizzleRecipe(),
         new KnockRecipe(),
         new ThudRecipe(),
+        new DigRecipe(),
+        new HydraulicRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

@@ -21,6 +21,9 @@ public static class GameScenes
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
         (TipperScene.Name, static () => new TipperScene()),
+        (GraderScene.Name, static () => new GraderScene()),
+        (QuarryScene.Name, static () => new QuarryScene()),
+        (WheelLoaderScene.Name, static () => new WheelLoaderScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
     ];

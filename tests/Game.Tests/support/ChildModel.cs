@@ -138,11 +138,11 @@ public sealed class ChildModel
                 yield return Seconds(0.5f, 1f);
                 continue;
             }
-            // A tap that missed on the menu opened another vehicle's scene: back, and try again.
-            if (active != _scene && active != SceneManager.LoaderScene && GameObject.FindObjectOfType<BackButton>() is { _backButton: { } other } && Camera.main is { } view)
+            if (active != _scene && active != Game.Shell.SceneManager.LoaderScene && GameObject.FindObjectOfType<Game.Shell.BackButton>()?._backButton is { } wrong && Camera.main is { } view)
             {
-                yield return Seconds(1f, 2f);
-                foreach (var wait in Tap(Finger, Noisy(Screen(view, other.transform.position))))
+                // A finger that slipped onto another vehicle on the menu: the child goes back and tries again.
+                yield return Seconds(1f, 3f);
+                foreach (var wait in Tap(Finger, Noisy(Screen(view, wrong.transform.position))))
                 {
                     yield return wait;
                 }

@@ -201,4 +201,14 @@ public static class Messages
     public const string TipperBedEnter = "tipperBedEnter";
 
     public const string TipperBedExit = "tipperBedExit";
+
+    // Road works.
+    /// <summary>A waiting rock was touched or knocked: every rock still waiting falls.</summary>
+    public const string RockGravitation = "RockGravitation";
+    // The loader.
+    /// <summary>The held bucket is pushed against a wall: its lift lets go for this step.</summary>
+    public const string FreeGrip = "FreeGrip";
+
+    /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
+    public const string FixGrip = "FixGrip";
 }
