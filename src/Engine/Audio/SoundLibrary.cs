@@ -24,6 +24,7 @@ public static class SoundLibrary
     public const string Knock = "knock";
     public const string Chirp = "chirp";
     public const string Buzz = "buzz";
+    public const string Thud = "thud";
     public const string Dig = "dig";
     public const string Hydraulic = "hydraulic";
 
@@ -49,6 +50,7 @@ public static class SoundLibrary
         new KnockRecipe(),
         new ChirpRecipe(),
         new BuzzRecipe(),
+        new ThudRecipe(),
         new DigRecipe(),
         new HydraulicRecipe(),
     ];

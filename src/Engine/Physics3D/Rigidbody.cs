@@ -107,6 +107,13 @@ public sealed class Rigidbody : Behaviour
         set => Core.Interpolate = value;
     }
 
+    /// <summary>Continuous by default: fast bodies are swept against this one; discrete skips that.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => Core.Discrete ? CollisionDetectionMode.Discrete : CollisionDetectionMode.Continuous;
+        set => Core.Discrete = value == CollisionDetectionMode.Discrete;
+    }
+
     public Vector3 position
     {
         get => new(Core.Pose().Position, transform.position.Z);

@@ -164,6 +164,6 @@ public sealed class WindowResizeTests(WindowFixture window)
         (m._cranePosition, m._craneTexture, null), (m._tLoaderPosition, m._tLoaderTexture, TestCarScene.Name),
         (m._tractorPosition, m._tractorTexture, TractorScene.Name), (m._graderPosition, m._graderTexture, GraderScene.Name),
         (m._qTrackPosition, m._qTrackTexture, QuarryScene.Name), (m._loaderPosition, m._loaderTexture, WheelLoaderScene.Name),
-        (m._tipperPosition, m._tipperTexture, TestCarScene.Name), (m._monsterPosition, m._monsterTexture, MonsterTruckScene.Name),
+        (m._tipperPosition, m._tipperTexture, TipperScene.Name), (m._monsterPosition, m._monsterTexture, MonsterTruckScene.Name),
     ];
 }

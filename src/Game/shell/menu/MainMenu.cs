@@ -132,7 +132,7 @@ public sealed class MainMenu : Behaviour
         VehicleButton(_graderPosition, _graderTexture, "GraderScene");
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
         VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
-        VehicleButton(_tipperPosition, _tipperTexture);
+        VehicleButton(_tipperPosition, _tipperTexture, "TipperScene");
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
 
