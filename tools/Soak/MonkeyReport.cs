@@ -27,14 +27,21 @@ public sealed class MonkeyReport
     public List<int> QuitsByPass { get; } = new();
 
     /// <summary>
-    /// The memory after the last two passes that ran in one process, or null when the last pass
-    /// started a new one. A fresh runtime in the same operating-system process is not a fresh
-    /// process, so passes across a restart are not compared.
+    /// The memory after the latest two passes in a row that ran in one process, the first pass (which
+    /// fills the caches) left out, or null when there are none. A fresh runtime in the same
+    /// operating-system process is not a fresh process, so passes across a restart are not compared;
+    /// a monkey that quits the game in the last pass still has the passes before it.
     /// </summary>
-    public (MemoryFigures Before, MemoryFigures After)? LastTwoInOneProcess()
+    public (MemoryFigures Before, MemoryFigures After)? LatestTwoInOneProcess()
     {
-        var n = Memory.Count;
-        return n >= 2 && QuitsByPass[n - 1] == QuitsByPass[n - 2] ? (Memory[n - 2], Memory[n - 1]) : null;
+        for (var i = Memory.Count - 1; i >= 2; i--)
+        {
+            if (QuitsByPass[i] == QuitsByPass[i - 1])
+            {
+                return (Memory[i - 1], Memory[i]);
+            }
+        }
+        return null;
     }
 
     public override string ToString() =>

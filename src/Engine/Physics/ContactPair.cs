@@ -48,9 +48,12 @@ internal sealed class ContactPair
         }
     }
 
+    /// <summary>Back to the pool: the records are kept for reuse, without the colliders of the pair that ended.</summary>
     public void Release()
     {
         A = null!;
         B = null!;
+        (RecordA as IContactRecord)?.Clear();
+        (RecordB as IContactRecord)?.Clear();
     }
 }

@@ -86,6 +86,7 @@ internal sealed class PhysicsShape
         {
             builder.Begin(this, body.Aether, position, angle, scale);
             Source.Build(builder);
+            builder.End();
         }
         body.MassDirty = true;
     }

@@ -29,6 +29,13 @@ internal sealed class ShapeBuilder
         Scale = scale;
     }
 
+    /// <summary>Lets go of the shape and body built, as the builder outlives every scene.</summary>
+    public void End()
+    {
+        _shape = null!;
+        _body = null!;
+    }
+
     public void Box(Vector2 center, Vector2 size, float angle = 0f)
     {
         var half = Vector2.Abs(size * Scale) / 2f;

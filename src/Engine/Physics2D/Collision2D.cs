@@ -6,7 +6,7 @@ namespace TruckSandbox.Engine;
 /// What a 2D collision moment is told: the other collider and its body, where they touch and how fast
 /// they met. The runtime reuses one record per contact and side from step to step; copy what you keep.
 /// </summary>
-public sealed class Collision2D
+public sealed class Collision2D : IContactRecord
 {
     private readonly ContactPoint2D[] _points = new ContactPoint2D[ContactPair.MaxPoints];
 
@@ -38,6 +38,14 @@ public sealed class Collision2D
 
     public ContactPoint2D GetContact(int index) =>
         (uint)index < (uint)contactCount ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {contactCount} contact points.");
+
+    void IContactRecord.Clear()
+    {
+        collider = null!;
+        otherCollider = null!;
+        Array.Clear(_points);
+        contactCount = 0;
+    }
 
     internal void Fill(ContactPair pair, Collider2D self, Collider2D other, bool selfIsA, Vector2 relative)
     {

@@ -6,7 +6,7 @@ namespace TruckSandbox.Engine;
 /// What a 3D collision moment is told: the other collider and its body, where they touch and how fast
 /// they met. The runtime reuses one record per contact and side from step to step; copy what you keep.
 /// </summary>
-public sealed class Collision
+public sealed class Collision : IContactRecord
 {
     private readonly ContactPoint[] _points = new ContactPoint[ContactPair.MaxPoints];
 
@@ -33,6 +33,13 @@ public sealed class Collision
 
     public ContactPoint GetContact(int index) =>
         (uint)index < (uint)contactCount ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {contactCount} contact points.");
+
+    void IContactRecord.Clear()
+    {
+        collider = null!;
+        Array.Clear(_points);
+        contactCount = 0;
+    }
 
     internal void Fill(ContactPair pair, Collider self, Collider other, bool selfIsA, Vector2 relative)
     {

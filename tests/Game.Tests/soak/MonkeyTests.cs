@@ -22,7 +22,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         Assert.True(report.ErrorLines == 0 && report.Exceptions == 0, string.Join("\n", report.FirstErrors));
         Assert.True(report.Actions > 400, $"only {report.Actions} actions");
-        var (before, after) = report.LastTwoInOneProcess() ?? throw new InvalidOperationException($"the last pass restarted the game: {report}");
+        var (before, after) = report.LatestTwoInOneProcess() ?? throw new InvalidOperationException($"no two later passes ran in one process: {report}");
         Assert.True(after.Heap <= before.Heap * 1.10, $"heap grew from {before.Heap} to {after.Heap} bytes");
         // A few textures come and go with what the last scenes left cached in surviving objects.
         Assert.True(after.Textures <= before.Textures + 5, $"live textures grew from {before.Textures} to {after.Textures}");
