@@ -22,6 +22,9 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
+    public const string Winch = "winch";
+    public const string HookCatch = "hook catch";
+    public const string PartLock = "part lock";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -43,6 +46,9 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
+        new WinchRecipe(),
+        new HookCatchRecipe(),
+        new PartLockRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

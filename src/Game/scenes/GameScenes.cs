@@ -20,6 +20,7 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
+        (CraneTruckScene.Name, static () => new CraneTruckScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
     ];

@@ -46,6 +46,8 @@ public sealed class NewHookController : Behaviour
     public AudioSource? _catchSound;
 
     private Rigidbody2D? _body;
+    private bool _dragged;
+    private Vector2 _dragTo;
 
     /// <summary>The load hanging from the hook, once the catch flight has brought the hook onto it.</summary>
     public GameObject? Load => _connected is not null && !_inAction ? _connected : null;
@@ -120,7 +122,9 @@ public sealed class NewHookController : Behaviour
         {
             target = centre + (Vector2.Normalize(away) * _maxLenght);
         }
-        _body.MovePosition(Vector2.Lerp(new Vector2(hook.X, hook.Y), target, 2f * Time.deltaTime));
+        // Kept for the frame's bounds, which may still lift it: one physics move a step, the last one asked wins.
+        _dragTo = Vector2.Lerp(new Vector2(hook.X, hook.Y), target, 2f * Time.deltaTime);
+        _dragged = true;
     }
 
     private void OnTouchUp(TouchGesture gesture)
@@ -209,6 +213,8 @@ public sealed class NewHookController : Behaviour
 
     protected override void Update()
     {
+        var dragged = _dragged;
+        _dragged = false;
         if (_connected is not null && (!_connected.IsAlive() || _colliderForAction is not { enabled: true } || !_colliderForAction.gameObject.activeInHierarchy))
         {
             Drop();
@@ -219,7 +225,7 @@ public sealed class NewHookController : Behaviour
         }
         if (!_inAction)
         {
-            KeepInBounds();
+            KeepInBounds(dragged);
         }
         else if (FlyToCatch())
         {
@@ -231,38 +237,46 @@ public sealed class NewHookController : Behaviour
         }
     }
 
-    private void KeepInBounds()
+    /// <summary>The drag of this frame, if any, kept under the park point and a hanging load above the ground: one physics move.</summary>
+    private void KeepInBounds(bool dragged)
     {
         if (_body is null || !_park.IsAlive())
         {
             return;
         }
         var hook = transform.position;
+        var to = dragged ? _dragTo : new Vector2(hook.X, hook.Y);
+        var moved = dragged;
         var parkY = _park.transform.position.Y;
-        if (hook.Y > parkY)
+        if (to.Y > parkY)
         {
-            _body.MovePosition(new Vector2(hook.X, parkY));
+            to.Y = parkY;
+            moved = true;
         }
         var v = _body.velocity;
         if (v.Y < -MaxFallSpeed)
         {
             _body.velocity = new Vector2(v.X, -MaxFallSpeed);
         }
-        if (_connected is null || _colliderForAction is null)
+        if (_connected is not null && _colliderForAction is not null)
         {
-            return;
+            _tempBoundOffset = _connected.name switch
+            {
+                "Room" => 0.6f,
+                "Door" => 0.5f,
+                "Roof" => 0.6f,
+                _ => 0f,
+            };
+            var lowest = _bottomBound + _colliderForAction.bounds.size.Y + _tempBoundOffset;
+            if (to.Y < lowest)
+            {
+                to.Y = lowest;
+                moved = true;
+            }
         }
-        _tempBoundOffset = _connected.name switch
+        if (moved)
         {
-            "Room" => 0.6f,
-            "Door" => 0.5f,
-            "Roof" => 0.6f,
-            _ => 0f,
-        };
-        var lowest = _bottomBound + _colliderForAction.bounds.size.Y + _tempBoundOffset;
-        if (hook.Y < lowest)
-        {
-            _body.MovePosition(new Vector2(hook.X, lowest));
+            _body.MovePosition(to);
         }
     }
 

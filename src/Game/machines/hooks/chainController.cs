@@ -13,9 +13,6 @@ public sealed class chainController : Behaviour
 {
     public const float MinLength = 0.1f;
 
-    /// <summary>The rope meets the hook this far above the hook's own point.</summary>
-    public const float HookEyeLift = 0.2f;
-
     public GameObject? _hook;
 
     /// <summary>The rope: its children are the links, laid along the curve every frame.</summary>
@@ -24,6 +21,9 @@ public sealed class chainController : Behaviour
     public GameObject? _hookSprite;
     public Vector3 _strPos;
     public Quaternion _normalRotation = Quaternion.Identity;
+
+    /// <summary>Where the rope meets the hook, from the hook's own point.</summary>
+    public Vector2 _hookEye = new(0f, 0.2f);
 
     /// <summary>The winch whose paid-out rope makes the sag.</summary>
     public DerrikController? _winch;
@@ -69,7 +69,7 @@ public sealed class chainController : Behaviour
         }
         var origin = transform.position;
         var hook = _hook.transform.position;
-        var end = new Vector2(hook.X, hook.Y + HookEyeLift);
+        var end = new Vector2(hook.X, hook.Y) + _hookEye;
         var start = new Vector2(origin.X, origin.Y);
         var d = Vector2.Distance(start, end);
         if (d < MinLength)
