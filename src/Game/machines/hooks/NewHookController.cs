@@ -48,6 +48,7 @@ public sealed class NewHookController : Behaviour
     private Rigidbody2D? _body;
     private bool _dragged;
     private Vector2 _dragTo;
+    private Vector3 _hangOffset;
 
     /// <summary>The load hanging from the hook, once the catch flight has brought the hook onto it.</summary>
     public GameObject? Load => _connected is not null && !_inAction ? _connected : null;
@@ -129,9 +130,11 @@ public sealed class NewHookController : Behaviour
 
     private void OnTouchUp(TouchGesture gesture)
     {
-        // The hook trails the finger, so the finger is seldom still on the handle when it lifts:
-        // letting go of a held hook always sends it home.
+        // The hook trails the finger, so the finger is seldom still on the handle when it lifts, and may
+        // well be over the load hanging under it: letting go of a held hook always sends it home, and
+        // only a touch that began on a load lets it drop.
         var wasHeld = _touched;
+        var wasPushed = _pushed;
         _touched = false;
         _pushed = false;
         var picked = gesture.pickedObject;
@@ -139,7 +142,7 @@ public sealed class NewHookController : Behaviour
         {
             StartReturn();
         }
-        if (picked is not null && StuffOf(picked) is { } load)
+        if (wasPushed && picked is not null && StuffOf(picked) is { } load)
         {
             Release(load);
         }
@@ -189,18 +192,25 @@ public sealed class NewHookController : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (_connected is null || StuffOf(other.gameObject) != _connected)
+        // A load hanging from the hook goes where the hook goes; the contact only seems to end when the
+        // hook moved in a physics step before its load did, so only a load that left the hook drops.
+        if (_connected is null || StuffOf(other.gameObject) != _connected || _connected.transform.parent == transform)
         {
             return;
         }
         Drop();
     }
 
+    /// <summary>The load leaves the hook on its own: dynamic and solid again, or it would fall through the ground.</summary>
     private void Drop()
     {
         if (_connected.IsAlive())
         {
             _connected.transform.SetParent(null, true);
+            foreach (var collider in _connected.GetComponentsInChildren<Collider2D>())
+            {
+                collider.isTrigger = false;
+            }
             if (_connected.GetComponent<Rigidbody2D>() is { } body)
             {
                 body.bodyType = RigidbodyType2D.Dynamic;
@@ -309,6 +319,7 @@ public sealed class NewHookController : Behaviour
         _inAction = false;
         SetBody(RigidbodyType2D.Dynamic);
         load.transform.SetParent(transform, true);
+        _hangOffset = load.transform.localPosition;
         if (load.GetComponent<Rigidbody2D>() is { } body)
         {
             body.bodyType = RigidbodyType2D.Kinematic;
@@ -318,6 +329,15 @@ public sealed class NewHookController : Behaviour
         if (!_touched)
         {
             StartReturn();
+        }
+    }
+
+    // The physics step puts a body back where it stood; a hanging load goes where the hook went.
+    protected override void LateUpdate()
+    {
+        if (Load is { } load && load.transform.parent == transform)
+        {
+            load.transform.localPosition = _hangOffset;
         }
     }
 

@@ -57,6 +57,8 @@ public sealed class CastlePartController : Behaviour
     /// <summary>Played when the part takes its place.</summary>
     public AudioSource? _lockSound;
 
+    private Rigidbody2D? _body;
+
     /// <summary>The part has taken its place (it may still be flying there).</summary>
     public bool IsPlaced => _inAction;
 
@@ -78,6 +80,8 @@ public sealed class CastlePartController : Behaviour
         GestureInput.On_TouchStart -= OnTouchStart;
         GestureInput.On_TouchUp -= OnTouchUp;
     }
+
+    protected override void Awake() => _body = GetComponent<Rigidbody2D>();
 
     protected override void Start() => _startPosZ = transform.position.Z;
 
@@ -170,7 +174,7 @@ public sealed class CastlePartController : Behaviour
         }
         _startPosition = transform.position;
         _startRotation = transform.rotation;
-        if (GetComponent<Rigidbody2D>() is { } body)
+        if (_body is { } body)
         {
             body.bodyType = RigidbodyType2D.Kinematic;
             body.velocity = Vector2.Zero;
@@ -244,6 +248,12 @@ public sealed class CastlePartController : Behaviour
         if (!_inAction || _positionTrigger is null)
         {
             return;
+        }
+        // A placed part is never free again, whatever lets go of it (a hook, say).
+        if (_body is { bodyType: not RigidbodyType2D.Kinematic } body)
+        {
+            body.bodyType = RigidbodyType2D.Kinematic;
+            body.velocity = Vector2.Zero;
         }
         var f = Length > 0f ? Math.Clamp(speed * (Time.time - startTime) * FlightSpeed / Length, 0f, 1f) : 1f;
         transform.position = Vector3.Lerp(_startPosition, _endPosition, f);
