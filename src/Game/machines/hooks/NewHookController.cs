@@ -24,6 +24,9 @@ public sealed class NewHookController : Behaviour
 
     public const float MaxFallSpeed = 0.5f;
 
+    /// <summary>A hanging load is drawn this far behind the hook.</summary>
+    public const float HangDepth = 0.05f;
+
     public GameObject? _park;
     public GameObject? _toucher;
     public List<GameObject> _stuff = new();
@@ -49,6 +52,7 @@ public sealed class NewHookController : Behaviour
     private bool _dragged;
     private Vector2 _dragTo;
     private Vector3 _hangOffset;
+    private float _loadDepth;
 
     /// <summary>The load hanging from the hook, once the catch flight has brought the hook onto it.</summary>
     public GameObject? Load => _connected is not null && !_inAction ? _connected : null;
@@ -159,11 +163,20 @@ public sealed class NewHookController : Behaviour
         {
             body.bodyType = RigidbodyType2D.Dynamic;
         }
-        load.transform.SetParent(null, true);
+        if (load.transform.parent == transform)
+        {
+            load.transform.SetParent(null, true);
+            load.transform.position = load.transform.position with { Z = _loadDepth };
+        }
+        else
+        {
+            load.transform.SetParent(null, true);
+        }
         if (load == _connected)
         {
             _connected = null;
             _inAction = false;
+            SetBody(RigidbodyType2D.Dynamic);
         }
     }
 
@@ -206,7 +219,12 @@ public sealed class NewHookController : Behaviour
     {
         if (_connected.IsAlive())
         {
+            var wasHanging = _connected.transform.parent == transform;
             _connected.transform.SetParent(null, true);
+            if (wasHanging)
+            {
+                _connected.transform.position = _connected.transform.position with { Z = _loadDepth };
+            }
             foreach (var collider in _connected.GetComponentsInChildren<Collider2D>())
             {
                 collider.isTrigger = false;
@@ -318,8 +336,10 @@ public sealed class NewHookController : Behaviour
         }
         _inAction = false;
         SetBody(RigidbodyType2D.Dynamic);
+        _loadDepth = load.transform.position.Z;
         load.transform.SetParent(transform, true);
-        _hangOffset = load.transform.localPosition;
+        // Right behind the hook, so a hanging load passes in front of the loads still lying about.
+        _hangOffset = load.transform.localPosition with { Z = HangDepth };
         if (load.GetComponent<Rigidbody2D>() is { } body)
         {
             body.bodyType = RigidbodyType2D.Kinematic;
