@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 
 namespace TruckSandbox.Game.Tests;
@@ -10,7 +11,7 @@ public static partial class ChildPlans
     /// <summary>
     /// Drives the truck until it is at work; then takes the hook (not always where it is) and drags it
     /// either, empty, to a part still lying about, or, with a part on it, over the castle, where the child
-    /// guesses the part's place from the outline; and lets go, sometimes too early, sometimes late.
+    /// guesses the part's place from the outline's empty places; and lets go, sometimes too early, sometimes late.
     /// </summary>
     public static IEnumerable WorkCrane(ChildModel child, PlayKit kit)
     {
@@ -38,7 +39,10 @@ public static partial class ChildPlans
         Vector3 goal;
         if (hook.Load?.GetComponent<TruckSandbox.Game.Tasks.CastlePartController>() is { } load)
         {
-            goal = load._positionTriggers[child.Random.Next(load._positionTriggers.Count)].transform.position;
+            // A filled place shows its part, so the child aims at one still empty.
+            var empty = load._positionTriggers.Where(p => p.GetComponent<Collider2D>() is { enabled: true }).ToList();
+            var places = empty.Count > 0 ? empty : load._positionTriggers;
+            goal = places[child.Random.Next(places.Count)].transform.position;
         }
         else
         {
