@@ -77,6 +77,40 @@ public static class Messages
     [MayGoUnsent]
     public const string ChangeSpring = "ChangeSpring";
 
+    [MayGoUnheard]
+    public const string TargetedDragDropped = "targetedDragDropped";
+
+    [MayGoUnsent]
+    public const string FixedJointConnectorActivate = "fixedJointConnectorActivate";
+
+    [MayGoUnsent]
+    public const string FixedJointConnectorDeactivate = "fixedJointConnectorDeactivate";
+
+    [MayGoUnsent]
+    public const string AddDrag = "AddDrag";
+
+    [MayGoUnsent]
+    public const string RemoteDrag = "RemoteDrag";
+
+    [MayGoUnsent]
+    public const string DefaultDrag = "DefaultDrag";
+
+    // Loads finding their places.
+    /// <summary>What a turning load says by default when it starts, arrives or is pulled away.</summary>
+    [MayGoUnheard]
+    public const string SalvateMouse = "SalvateMouse";
+
+    /// <summary>Adds the load in the data to a zone's list.</summary>
+    [MayGoUnsent]
+    public const string GoalObjects = "goalObjects";
+
+    /// <summary>Locks every glide load listening; a kinematic attractor says it when a load is in.</summary>
+    [MayGoUnheard]
+    public const string ConnectionComplete = "connectionComplete";
+
+    [MayGoUnsent]
+    public const string ConnectionBreak = "connectionBreak";
+
     // The camera.
     [MayGoUnsent]
     public const string FollowPoint = "OnFollowPoint";
