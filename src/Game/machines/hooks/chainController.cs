@@ -35,6 +35,7 @@ public sealed class chainController : Behaviour
     public float _maxSag = 1.1f;
 
     private Transform[] _links = [];
+    private SpriteRenderer?[] _pictures = [];
     private int _shown = -1;
 
     /// <summary>How far the rope's middle hangs below the straight line from origin to hook.</summary>
@@ -50,9 +51,11 @@ public sealed class chainController : Behaviour
             _strPos = _sprite.transform.localPosition;
             var rope = _sprite.transform;
             _links = new Transform[rope.childCount];
+            _pictures = new SpriteRenderer?[rope.childCount];
             for (var i = 0; i < _links.Length; i++)
             {
                 _links[i] = rope.GetChild(i);
+                _pictures[i] = _links[i].GetComponent<SpriteRenderer>();
             }
         }
         if (_hookSprite.IsAlive())
@@ -108,18 +111,18 @@ public sealed class chainController : Behaviour
         }
     }
 
+    // Links out of use are only not drawn: switching objects on and off as the rope changes length costs more.
     private void Show(int count)
     {
         if (count == _shown)
         {
             return;
         }
-        for (var i = 0; i < _links.Length; i++)
+        for (var i = 0; i < _pictures.Length; i++)
         {
-            var visible = i < count;
-            if (_links[i].gameObject.activeSelf != visible)
+            if (_pictures[i] is { } picture && picture.enabled != (i < count))
             {
-                _links[i].gameObject.SetActive(visible);
+                picture.enabled = i < count;
             }
         }
         _shown = count;
