@@ -256,7 +256,7 @@ public sealed class CastlePartController : Behaviour
             body.velocity = Vector2.Zero;
         }
         var f = Length > 0f ? Math.Clamp(speed * (Time.time - startTime) * FlightSpeed / Length, 0f, 1f) : 1f;
-        transform.position = Vector3.Lerp(_startPosition, _endPosition, f);
+        transform.position = f >= 1f ? _endPosition : Vector3.Lerp(_startPosition, _endPosition, f);
         if (_resetRotation && _positionTrigger.IsAlive())
         {
             transform.rotation = Quaternion.Slerp(_startRotation, _positionTrigger.transform.rotation, f);
