@@ -36,7 +36,7 @@ public class CraneBenchmarks : PlaySceneBenchmark
         Host.Move(_finger, ScreenPoint(_scene.Yard.Parts[0].transform.position));
         Host.RunUntil(() => hook.Load is not null, 60 * 6);
         // Straight up first, clear of the tower's places, before the swinging starts.
-        Host.Move(_finger, ScreenPoint(new Vector3(_scene.Yard.Parts[0].transform.position.X, 4.2f, 0f)));
+        Host.Move(_finger, ScreenPoint(new Vector3(_scene.Yard.Parts[0].transform.position.X, 4.5f, 0f)));
         Host.Run(150);
     }
 
@@ -52,7 +52,7 @@ public class CraneBenchmarks : PlaySceneBenchmark
     protected override void Step()
     {
         var x = 1.4f - (2f * MathF.Cos(_frame++ * 0.02f));
-        Host.Move(_finger, ScreenPoint(new Vector3(x, 4.2f, 0f)));
+        Host.Move(_finger, ScreenPoint(new Vector3(x, 4.5f, 0f)));
         Host.Step();
     }
 }
