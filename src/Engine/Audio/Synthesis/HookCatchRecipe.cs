@@ -25,7 +25,7 @@ internal sealed class HookCatchRecipe : ISoundRecipe
             var knock = Math.Sin(Synth.Tau * 260 * t) * Math.Exp(-t / 0.025);
             samples[i] = (float)((0.5 * ring) + (0.7 * knock) + (0.5 * hit.Process(noise.Next()) * Math.Exp(-t / 0.01)));
         }
-        Synth.FadeEnds(samples, sampleRate, 0.002, 0.08);
+        Synth.FadeEnds(samples, sampleRate, 0.006, 0.08);
         return samples;
     }
 }

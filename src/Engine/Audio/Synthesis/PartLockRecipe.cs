@@ -26,7 +26,7 @@ internal sealed class PartLockRecipe : ISoundRecipe
             samples[i] = (float)(thump + (0.5 * grit.Process(noise.Next()) * Math.Exp(-t / 0.03)));
         }
         Synth.AddBell(samples, sampleRate, 0.06, 1567.98, 0.25, 0.35f, BellTone.Chime);
-        Synth.FadeEnds(samples, sampleRate, 0.002, 0.1);
+        Synth.FadeEnds(samples, sampleRate, 0.006, 0.1);
         return samples;
     }
 }

@@ -30,7 +30,9 @@ internal sealed class WinchRecipe : ISoundRecipe
             var t = i / (double)sampleRate;
             var phase = (t * ticks) % 1.0;
             var motor = (0.5 * Math.Sin(Synth.Tau * whir * t)) + (0.2 * Math.Sin(Synth.Tau * whir * 2 * t));
-            var click = tick.Process(noise.Next()) * Math.Exp(-phase / 0.08) * 1.6;
+            // Each tick swells in over a few milliseconds, so the loop's seam falls between two ticks.
+            var swell = 1 - Math.Exp(-phase / 0.06);
+            var click = tick.Process(noise.Next()) * swell * Math.Exp(-phase / 0.12) * 2.4;
             samples[i] = (float)((0.45 * motor) + click);
         }
         return samples;
