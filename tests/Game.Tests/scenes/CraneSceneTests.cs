@@ -57,6 +57,26 @@ public sealed class CraneSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_untaken_hook_beckons_every_few_seconds_and_a_finger_on_it_stops_that()
+    {
+        Round.StartEngine();
+        Round.DriveToSite();
+        var beckon = GameObject.FindObjectOfType<HookBeckon>()!;
+        var picture = beckon._picture!;
+        var rest = picture.localScale;
+
+        Assert.True(Host.RunUntil(() => picture.localScale.X > rest.X * 1.1f, 60 * 4), "the hook never beckoned");
+        Host.Run(60 * 8);
+        Assert.InRange(beckon.Beckons, 2, 4);
+
+        var hook = Scene.Works!.Hook;
+        var finger = Host.Press(Round.Screen(hook.transform.position + new Vector3(0f, 0.3f, 0f)));
+        Host.Run(60 * 5);
+        Assert.Equal(rest, picture.localScale);
+        Host.Release(finger, Round.Screen(hook.transform.position));
+    }
+
+    [Fact]
     public void A_frame_of_work_with_a_part_on_the_hook_allocates_nothing()
     {
         Round.StartEngine();

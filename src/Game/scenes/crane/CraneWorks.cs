@@ -8,7 +8,8 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>
 /// What works the crane truck: its yellow arm on the turntable with the inner part that slides out,
 /// the hook's rest point under the arm's tip, the hook with its big grab handle, the rope of links from
-/// the tip down to the hook, the winch on the deck, and what brings the truck to work at the site.
+/// the tip down to the hook, the winch on the deck, what brings the truck to work at the site, and the
+/// hook's beckoning while nobody takes it.
 /// Made as one template, so every part wakes knowing the others.
 /// </summary>
 public sealed class CraneWorks
@@ -149,6 +150,10 @@ public sealed class CraneWorks
         Setup._park = Park;
         Setup._parkDrop = crane.ParkDrop;
         Setup._handle = Handle;
+        var beckon = root.AddComponent<HookBeckon>();
+        beckon._hook = Hook;
+        beckon._picture = Hook.transform.Find("HookPicture");
+        beckon._setup = Setup;
         var thud = root.AddComponent<AudioSource>();
         thud.playOnAwake = false;
         thud.clip = SoundLibrary.Get(SoundLibrary.Knock);
