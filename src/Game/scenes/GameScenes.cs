@@ -21,6 +21,7 @@ public static class GameScenes
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
         (CraneTruckScene.Name, static () => new CraneTruckScene()),
+        (GraderScene.Name, static () => new GraderScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
     ];

@@ -21,6 +21,8 @@ public sealed class ChildPlayTests
         { FireScene.Name, 2, 120f },
         { CraneTruckScene.Name, 1, 60f },
         { CraneTruckScene.Name, 2, 120f },
+        { GraderScene.Name, 1, 60f },
+        { GraderScene.Name, 2, 120f },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.Tests;
 
@@ -124,6 +125,17 @@ public sealed class ChildModel
                     }
                 }
                 yield return Seconds(0.5f, 1f);
+                continue;
+            }
+            if (active != _scene && active != SceneManager.LoaderScene && GameObject.Find("Back") is { } wrongBack && Camera.main is { } camera)
+            {
+                // A neighbouring icon was hit on the menu: the child sees another vehicle and goes back.
+                yield return Seconds(1f, 3f);
+                foreach (var wait in Tap(Finger, Noisy(Screen(camera, wrongBack.transform.position))))
+                {
+                    yield return wait;
+                }
+                yield return 60;
                 continue;
             }
             if (active != _scene || _kit() is not { } kit)

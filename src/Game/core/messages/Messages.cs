@@ -188,4 +188,8 @@ public static class Messages
     public const string FiremanSwitchToControl = "firemanSwitchToControl";
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
+
+    // Road works.
+    /// <summary>A waiting rock was touched or knocked: every rock still waiting falls.</summary>
+    public const string RockGravitation = "RockGravitation";
 }

@@ -131,7 +131,7 @@ public sealed class MainMenu : Behaviour
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
         VehicleButton(_tractorPosition, _tractorTexture);
-        VehicleButton(_graderPosition, _graderTexture);
+        VehicleButton(_graderPosition, _graderTexture, "GraderScene");
         VehicleButton(_qTrackPosition, _qTrackTexture);
         VehicleButton(_loaderPosition, _loaderTexture);
         VehicleButton(_tipperPosition, _tipperTexture);
