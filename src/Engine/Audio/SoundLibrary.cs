@@ -25,6 +25,8 @@ public static class SoundLibrary
     public const string Winch = "winch";
     public const string HookCatch = "hook catch";
     public const string PartLock = "part lock";
+    public const string Dig = "dig";
+    public const string Hydraulic = "hydraulic";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -49,6 +51,8 @@ public static class SoundLibrary
         new WinchRecipe(),
         new HookCatchRecipe(),
         new PartLockRecipe(),
+        new DigRecipe(),
+        new HydraulicRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

@@ -22,8 +22,11 @@ public static class GameScenes
         (FireScene.Name, static () => new FireScene()),
         (CraneTruckScene.Name, static () => new CraneTruckScene()),
         (GraderScene.Name, static () => new GraderScene()),
+        (QuarryScene.Name, static () => new QuarryScene()),
+        (WheelLoaderScene.Name, static () => new WheelLoaderScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
+        (MarketplaceScene.Name, static () => new MarketplaceScene()),
     ];
 
     public static IEnumerable<string> KnownNames => Known.Select(static k => k.Name);

@@ -23,6 +23,10 @@ public sealed class ChildPlayTests
         { CraneTruckScene.Name, 2, 120f },
         { GraderScene.Name, 1, 60f },
         { GraderScene.Name, 2, 120f },
+        { QuarryScene.Name, 1, 60f },
+        { QuarryScene.Name, 2, 120f },
+        { WheelLoaderScene.Name, 1, 60f },
+        { WheelLoaderScene.Name, 2, 120f },
     };
 
     [Theory]

@@ -127,11 +127,11 @@ public sealed class ChildModel
                 yield return Seconds(0.5f, 1f);
                 continue;
             }
-            if (active != _scene && active != SceneManager.LoaderScene && GameObject.Find("Back") is { } wrongBack && Camera.main is { } camera)
+            if (active != _scene && active != Game.Shell.SceneManager.LoaderScene && GameObject.FindObjectOfType<Game.Shell.BackButton>()?._backButton is { } wrong && Camera.main is { } view)
             {
-                // A neighbouring icon was hit on the menu: the child sees another vehicle and goes back.
+                // A finger that slipped onto another vehicle on the menu: the child goes back and tries again.
                 yield return Seconds(1f, 3f);
-                foreach (var wait in Tap(Finger, Noisy(Screen(camera, wrongBack.transform.position))))
+                foreach (var wait in Tap(Finger, Noisy(Screen(view, wrong.transform.position))))
                 {
                     yield return wait;
                 }
