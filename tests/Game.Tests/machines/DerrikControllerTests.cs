@@ -4,7 +4,7 @@ using TruckSandbox.Game.Machines;
 
 namespace TruckSandbox.Game.Tests.Machines;
 
-/// <summary>The winch pays its rope out to 1.5 while the hook is held and winds it in by 0.09 every 0.05 s once let go.</summary>
+/// <summary>The winch pays its rope out to 1.5 while the hook is held and winds it in by 0.09 every 0.05 s once let go; the arm meets its stopper again from the first frame.</summary>
 public sealed class DerrikControllerTests : IDisposable
 {
     private readonly TestProcess _process = new();
@@ -104,5 +104,25 @@ public sealed class DerrikControllerTests : IDisposable
         Host.Run(6);
 
         Assert.Equal(1.5f - (3 * DerrikController.WindStep), joint.linearLimit.limit, 4);
+    }
+
+    [Fact]
+    public void The_arm_and_its_stopper_collide_again_from_the_first_frame()
+    {
+        var (arm, stopper) = (new GameObject("Arm").AddComponent<BoxCollider>(), new GameObject("Stopper").AddComponent<BoxCollider>());
+        Physics.IgnoreCollision(arm, stopper);
+        var keeper = PlayStage.Build(() =>
+        {
+            var controller = new GameObject("ArmKeeper").AddComponent<DerricController>();
+            controller._derric = arm;
+            controller._stopper = stopper;
+            return controller;
+        });
+        Assert.True(Physics.GetIgnoreCollision(arm, stopper));
+
+        Host.Step();
+
+        Assert.False(Physics.GetIgnoreCollision(arm, stopper));
+        Assert.True(keeper.enabled);
     }
 }
