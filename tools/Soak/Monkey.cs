@@ -67,7 +67,7 @@ public sealed class Monkey : IDisposable
                 }
             }
             Settle();
-            _report.Memory.Add(MemoryFigures.Now(LoadedResources.LiveCount<Texture2D>()));
+            _report.Memory.Add(MemoryFigures.Now(LoadedResources.LiveCount<Texture2D>));
             _report.QuitsByPass.Add(_report.Quits);
         }
         _runtime.Shutdown();

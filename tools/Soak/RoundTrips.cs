@@ -51,7 +51,7 @@ public sealed class RoundTrips : IDisposable
         }
     }
 
-    public MemoryFigures Measure() => MemoryFigures.Now(LoadedResources.LiveCount<Texture2D>());
+    public MemoryFigures Measure() => MemoryFigures.Now(LoadedResources.LiveCount<Texture2D>);
 
     public void Dispose()
     {

@@ -25,6 +25,9 @@ public static class SoundLibrary
     public const string Winch = "winch";
     public const string HookCatch = "hook catch";
     public const string PartLock = "part lock";
+    public const string Chirp = "chirp";
+    public const string Buzz = "buzz";
+    public const string Thud = "thud";
     public const string Dig = "dig";
     public const string Hydraulic = "hydraulic";
 
@@ -51,6 +54,9 @@ public static class SoundLibrary
         new WinchRecipe(),
         new HookCatchRecipe(),
         new PartLockRecipe(),
+        new ChirpRecipe(),
+        new BuzzRecipe(),
+        new ThudRecipe(),
         new DigRecipe(),
         new HydraulicRecipe(),
     ];

@@ -22,6 +22,7 @@ internal sealed class PhysicsBody
     private Vector2 _frozenPosition;
     private RigidbodyType2D _type;
     private bool _freezeRotation;
+    private bool _discrete;
     private float _linearDrag;
     private Vector2 _pendingVelocity;
     private float _pendingAngular;
@@ -89,9 +90,21 @@ internal sealed class PhysicsBody
 
     public float GravityScale { get; set; } = 1f;
 
-    public bool FreezeX { get; set; }
+    public bool FreezeX { get; private set; }
 
-    public bool FreezeY { get; set; }
+    public bool FreezeY { get; private set; }
+
+    /// <summary>Freezes or frees the axes; an axis that starts to be held is held where the body is now, not where game code last put it.</summary>
+    public void Freeze(bool x, bool y)
+    {
+        if ((x && !FreezeX) || (y && !FreezeY))
+        {
+            var (now, _) = Pose();
+            _frozenPosition = new Vector2(x && !FreezeX ? now.X : _frozenPosition.X, y && !FreezeY ? now.Y : _frozenPosition.Y);
+        }
+        FreezeX = x;
+        FreezeY = y;
+    }
 
     public bool Interpolate { get; set; }
 
@@ -109,12 +122,31 @@ internal sealed class PhysicsBody
             if (Aether is not null)
             {
                 Aether.BodyType = ToAether(value);
-                Aether.IgnoreCCD = value == RigidbodyType2D.Static;
+                Aether.IgnoreCCD = IgnoresSweep;
                 Aether.Awake = value != RigidbodyType2D.Static;
             }
             MassDirty = true;
         }
     }
+
+    /// <summary>
+    /// Skips the sweep that keeps fast bodies from tunnelling past this one: for a slow kinematic
+    /// body that loads ride on, whose sweep would otherwise run (and allocate) every step.
+    /// </summary>
+    public bool Discrete
+    {
+        get => _discrete;
+        set
+        {
+            _discrete = value;
+            if (Aether is not null)
+            {
+                Aether.IgnoreCCD = IgnoresSweep;
+            }
+        }
+    }
+
+    private bool IgnoresSweep => _type == RigidbodyType2D.Static || _discrete;
 
     public bool FreezeRotation
     {
@@ -228,7 +260,7 @@ internal sealed class PhysicsBody
         _syncedRotation = t.rotation;
         var body = World.Aether.CreateBody(PhysicsMath.ToAether(_syncedPosition), PhysicsMath.ZAngle(_syncedRotation), ToAether(_type));
         body.Tag = this;
-        body.IgnoreCCD = _type == RigidbodyType2D.Static;
+        body.IgnoreCCD = IgnoresSweep;
         body.FixedRotation = _freezeRotation;
         body.LinearDamping = LinearDrag;
         body.AngularDamping = AngularDrag;

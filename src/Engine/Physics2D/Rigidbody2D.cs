@@ -96,8 +96,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _constraints = value;
-            Core.FreezeX = (value & RigidbodyConstraints2D.FreezePositionX) != 0;
-            Core.FreezeY = (value & RigidbodyConstraints2D.FreezePositionY) != 0;
+            Core.Freeze((value & RigidbodyConstraints2D.FreezePositionX) != 0, (value & RigidbodyConstraints2D.FreezePositionY) != 0);
             Core.FreezeRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
         }
     }

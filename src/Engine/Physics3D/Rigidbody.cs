@@ -70,8 +70,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _constraints = value;
-            Core.FreezeX = (value & RigidbodyConstraints.FreezePositionX) != 0;
-            Core.FreezeY = (value & RigidbodyConstraints.FreezePositionY) != 0;
+            Core.Freeze((value & RigidbodyConstraints.FreezePositionX) != 0, (value & RigidbodyConstraints.FreezePositionY) != 0);
             Core.FreezeRotation = (value & RigidbodyConstraints.FreezeRotationZ) != 0;
         }
     }
@@ -106,6 +105,13 @@ public sealed class Rigidbody : Behaviour
     {
         get => Core.Interpolate;
         set => Core.Interpolate = value;
+    }
+
+    /// <summary>Continuous by default: fast bodies are swept against this one; discrete skips that.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => Core.Discrete ? CollisionDetectionMode.Discrete : CollisionDetectionMode.Continuous;
+        set => Core.Discrete = value == CollisionDetectionMode.Discrete;
     }
 
     public Vector3 position

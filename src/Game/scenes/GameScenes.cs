@@ -21,6 +21,8 @@ public static class GameScenes
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
         (CraneTruckScene.Name, static () => new CraneTruckScene()),
+        (TractorScene.Name, static () => new TractorScene()),
+        (TipperScene.Name, static () => new TipperScene()),
         (GraderScene.Name, static () => new GraderScene()),
         (QuarryScene.Name, static () => new QuarryScene()),
         (WheelLoaderScene.Name, static () => new WheelLoaderScene()),

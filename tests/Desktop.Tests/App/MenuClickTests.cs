@@ -55,17 +55,17 @@ public sealed class MenuClickTests(WindowFixture window)
             Xdotool.Run("click", "1");
         }
 
-        var opened = AppProcess.ReadUntil(game, output, "Scene loaded: TestCarScene");
+        var opened = AppProcess.ReadUntil(game, output, "Scene loaded: TipperScene");
         output.AddRange(game.StandardOutput.ReadToEnd().Split('\n'));
         var exit = AppProcess.Finish(game);
 
         Assert.True(opened, $"the vehicle scene never opened: {string.Join('\n', output)} {await errors}");
         Assert.True(exit == 0, $"exit {exit}: {string.Join('\n', output)}");
         var loader = output.FindIndex(l => l.EndsWith("Scene loaded: Loader", StringComparison.Ordinal));
-        var vehicle = output.FindIndex(l => l.EndsWith("Scene loaded: TestCarScene", StringComparison.Ordinal));
+        var vehicle = output.FindIndex(l => l.EndsWith("Scene loaded: TipperScene", StringComparison.Ordinal));
         Assert.InRange(loader, 0, vehicle - 1);
         var picture = Picture.Read(shot);
         var (r, g, b, _) = picture.At(512, 767 - 700);
-        Assert.True(Math.Abs(r - 0x8A) + Math.Abs(g - 0x5A) + Math.Abs(b - 0x33) <= 24, $"the last frame shows ({r}, {g}, {b}) where the vehicle scene's ground is");
+        Assert.True(Math.Abs(r - 0x8A) + Math.Abs(g - 0x5A) + Math.Abs(b - 0x33) <= 24, $"the last frame shows ({r}, {g}, {b}) where the tipper scene's ground is");
     }
 }

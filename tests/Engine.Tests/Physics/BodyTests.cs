@@ -44,6 +44,22 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_frozen_after_it_moved_is_held_where_it_is_then()
+    {
+        Physics2D.gravity = Vector2.Zero;
+        var body = Bodies.Box2D("Box", Vector2.Zero, "dynamic").GetComponent<Rigidbody2D>()!;
+        body.velocity = new Vector2(3f, 2f);
+        _process.Host.Steps(25);
+        var moved = body.transform.position;
+
+        body.velocity = Vector2.Zero;
+        body.constraints = RigidbodyConstraints2D.FreezePosition;
+        _process.Host.Steps(10);
+
+        Assert.True(Vector3.Distance(moved, body.transform.position) < 0.01f, $"moved to {moved}, held at {body.transform.position}");
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_pushed_corner_from_turning()
     {
         Physics2D.gravity = Vector2.Zero;

@@ -38,6 +38,11 @@ public static class MessageWiring
                 {
                     names.Add(name);
                 }
+                // A sender may keep a list of names, one for each object it speaks to.
+                else if (field.IsDefined(typeof(SendsMessageAttribute)) && field.GetValue(component) is IEnumerable<string> list)
+                {
+                    names.UnionWith(list.Where(static n => n.Length > 0));
+                }
             }
         }
         return names;

@@ -21,12 +21,16 @@ public sealed class ChildPlayTests
         { FireScene.Name, 2, 120f },
         { CraneTruckScene.Name, 1, 60f },
         { CraneTruckScene.Name, 2, 120f },
+        { TipperScene.Name, 1, 60f },
+        { TipperScene.Name, 2, 120f },
         { GraderScene.Name, 1, 60f },
         { GraderScene.Name, 2, 120f },
         { QuarryScene.Name, 1, 60f },
         { QuarryScene.Name, 2, 120f },
         { WheelLoaderScene.Name, 1, 60f },
         { WheelLoaderScene.Name, 2, 120f },
+        { TractorScene.Name, 1, 60f },
+        { TractorScene.Name, 2, 120f },
     };
 
     [Theory]
@@ -42,7 +46,12 @@ public sealed class ChildPlayTests
 
         var finished = child.Play(Budget);
 
-        Assert.True(finished, $"{scene}, seed {seed} at ±{noise} px: not finished after {child.Frames / 60f:0} s ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps); {string.Join("\n", process.Log.Errors())}");
+        Assert.True(finished, $"{scene}, seed {seed} at ±{noise} px: {Diagnose(scene)} not finished after {child.Frames / 60f:0} s ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps); {string.Join("\n", process.Log.Errors())}");
         Assert.Empty(process.Log.Errors());
     }
+
+    /// <summary>Where the farm's play stands, for a failed round.</summary>
+    private static string Diagnose(string scene) => scene == TractorScene.Name && GameScene.Last<TractorScene>() is { } t
+        ? $"coupled {t.Crew.Hitch?.Joint is not null}, tractor at {t.Kit.Vehicle?.Body.position}, trailer at {t.Crew.Trailer.Body.position}, eggs at {string.Join("; ", t.Crew.Eggs.Select(e => $"{e.transform.position} (home {e.IsFinished})"))}:"
+        : "";
 }

@@ -107,6 +107,21 @@ public sealed class ChildModel
         yield return 1;
     }
 
+    /// <summary>A finger lands at <paramref name="at"/>, moves by <paramref name="drag"/> over <paramref name="frames"/>, stays there <paramref name="stay"/> frames, and lifts.</summary>
+    public IEnumerable DragAndStay(int finger, Vector2 at, Vector2 drag, int frames, int stay)
+    {
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Began, at));
+        const int Steps = 8;
+        for (var i = 1; i <= Steps; i++)
+        {
+            yield return Math.Max(1, frames / Steps);
+            _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Moved, at + (drag * i / Steps)));
+        }
+        yield return Math.Max(1, stay);
+        _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Ended, at + drag));
+        yield return 1;
+    }
+
     public IEnumerable Tap(int finger, Vector2 at) => Hold(finger, at, Seconds(0.05f, 0.25f));
 
     private IEnumerable Actions()

@@ -190,6 +190,19 @@ public static class Messages
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
 
+    // Cargo in a truck's bed.
+    /// <summary>Data: the depth-world collider that went out over the bed's side.</summary>
+    public const string UnloadStuff = "UnloadStuff";
+
+    /// <summary>Stops an item going back to the bed's depth when it is let go; no scene joins cargo yet.</summary>
+    [MayGoUnsent]
+    public const string DontReplace = "DontReplace";
+
+    /// <summary>Data: the depth-world collider that came into or went out of the tipper's bed.</summary>
+    public const string TipperBedEnter = "tipperBedEnter";
+
+    public const string TipperBedExit = "tipperBedExit";
+
     // Road works.
     /// <summary>A waiting rock was touched or knocked: every rock still waiting falls.</summary>
     public const string RockGravitation = "RockGravitation";
@@ -199,4 +212,17 @@ public static class Messages
 
     /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
     public const string FixGrip = "FixGrip";
+
+    // The farm.
+    /// <summary>A coupling point lets go of its trailer; a tap on the tractor's hitch pin sends it.</summary>
+    public const string DestroyHitchJoint = "destroyHitchJoint";
+
+    /// <summary>The trailer was coupled to the tractor's hitch.</summary>
+    public const string TrailerCoupled = "trailerCoupled";
+
+    /// <summary>An egg settled in the nest; its sender is the egg.</summary>
+    public const string EggInNest = "eggInNest";
+
+    /// <summary>Every egg is home: the bird cheers up.</summary>
+    public const string BirdHappy = "birdHappy";
 }

@@ -130,11 +130,11 @@ public sealed class MainMenu : Behaviour
             SceneManager.Instanse.LoadLevel(CraneScene, true);
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
-        VehicleButton(_tractorPosition, _tractorTexture);
+        VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);
         VehicleButton(_graderPosition, _graderTexture, "GraderScene");
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
         VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
-        VehicleButton(_tipperPosition, _tipperTexture);
+        VehicleButton(_tipperPosition, _tipperTexture, "TipperScene");
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }
 

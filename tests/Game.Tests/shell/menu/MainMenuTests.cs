@@ -63,7 +63,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, TestCarScene.Name)]
+    [InlineData(false, TipperScene.Name)]
     [InlineData(true, MonsterTruckScene.Name)]
     public void A_vehicle_icon_opens_its_scene_through_the_loader(bool monster, string scene)
     {
