@@ -22,6 +22,9 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
+    public const string Winch = "winch";
+    public const string HookCatch = "hook catch";
+    public const string PartLock = "part lock";
     public const string Chirp = "chirp";
     public const string Buzz = "buzz";
     public const string Thud = "thud";
@@ -48,6 +51,9 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
+        new WinchRecipe(),
+        new HookCatchRecipe(),
+        new PartLockRecipe(),
         new ChirpRecipe(),
         new BuzzRecipe(),
         new ThudRecipe(),

@@ -20,6 +20,7 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
+        (CraneTruckScene.Name, static () => new CraneTruckScene()),
         (TractorScene.Name, static () => new TractorScene()),
         (TipperScene.Name, static () => new TipperScene()),
         (GraderScene.Name, static () => new GraderScene()),

@@ -19,6 +19,8 @@ public sealed class ChildPlayTests
         { MonsterTruckScene.Name, 3, 120f },
         { FireScene.Name, 1, 60f },
         { FireScene.Name, 2, 120f },
+        { CraneTruckScene.Name, 1, 60f },
+        { CraneTruckScene.Name, 2, 120f },
         { TipperScene.Name, 1, 60f },
         { TipperScene.Name, 2, 120f },
         { GraderScene.Name, 1, 60f },

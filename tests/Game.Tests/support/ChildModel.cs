@@ -81,8 +81,8 @@ public sealed class ChildModel
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>A finger lands at <paramref name="at"/>, moves by <paramref name="drag"/> over the hold, and lifts.</summary>
-    public IEnumerable Hold(int finger, Vector2 at, int frames, Vector2 drag = default)
+    /// <summary>A finger lands at <paramref name="at"/>, moves by <paramref name="drag"/> over the hold, stays <paramref name="linger"/> frames more, and lifts.</summary>
+    public IEnumerable Hold(int finger, Vector2 at, int frames, Vector2 drag = default, int linger = 0)
     {
         _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Began, at));
         if (drag == default)
@@ -98,6 +98,10 @@ public sealed class ChildModel
                 _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Moved, at + (drag * i / Steps)));
             }
             at += drag;
+        }
+        if (linger > 0)
+        {
+            yield return linger;
         }
         _host.Runtime.Pointers.Enqueue(new PointerEvent(finger, PointerPhase.Ended, at));
         yield return 1;

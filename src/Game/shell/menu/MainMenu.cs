@@ -5,8 +5,8 @@ namespace TruckSandbox.Game.Shell;
 
 /// <summary>
 /// The on-screen menu of eight vehicle icons, laid out for a 1024 × 768 screen, scaled to the screen
-/// and centred, and laid out again whenever the screen's size changes. Each icon but the crane opens
-/// the trial scene.
+/// and centred, and laid out again whenever the screen's size changes. The crane opens the crane
+/// truck scene (and still says so in the log), the monster truck its own, the others the trial scene.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
@@ -16,6 +16,7 @@ public sealed class MainMenu : Behaviour
     public const string TrialScene = "TestCarScene";
     public const string MonsterScene = "MonsterTruckScene";
     public const string CraneMessage = "OOOO";
+    public const string CraneScene = "CraneTruckScene";
 
     public Vector2 _cranePosition = new(124f, 267f);
     public Vector2 _tLoaderPosition = new(415.6f, 305.4f);
@@ -126,6 +127,7 @@ public sealed class MainMenu : Behaviour
         if (GUI.Button(crane, (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
+            SceneManager.Instanse.LoadLevel(CraneScene, true);
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture);
         VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);

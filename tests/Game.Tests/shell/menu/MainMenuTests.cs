@@ -80,16 +80,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_crane_only_writes_its_word_to_the_log()
+    public void The_crane_writes_its_word_to_the_log_and_opens_the_crane_scene()
     {
         var menu = Open(1024, 768);
+        var seen = new List<string>();
+        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
 
         Click(menu.ButtonRect(menu._cranePosition, menu._craneTexture).center);
-        Host.Run(60);
 
+        Assert.True(Host.RunUntil(() => Scenes.Active.name == CraneTruckScene.Name, Budget));
         Assert.Single(_process.Log.Entries, e => e.Text == MainMenu.CraneMessage);
-        Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
-        Assert.Equal([MainMenuScene.Name], SceneManager.Instanse.Stack);
+        Assert.Equal([SceneManager.LoaderScene, CraneTruckScene.Name], seen);
+        Assert.Equal([CraneTruckScene.Name, MainMenuScene.Name], SceneManager.Instanse.Stack);
     }
 
     [Fact]
