@@ -22,6 +22,7 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
+    public const string Hydraulics = "hydraulics";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -43,6 +44,7 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
+        new HydraulicsRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

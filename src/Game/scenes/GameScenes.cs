@@ -20,6 +20,7 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
+        (TelescopicScene.Name, static () => new TelescopicScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
     ];

@@ -188,4 +188,14 @@ public static class Messages
     public const string FiremanSwitchToControl = "firemanSwitchToControl";
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
+
+    // The telescopic loader.
+    /// <summary>The telescopic arm is to give way: gently near the ground, a wall or a cube it bumps.</summary>
+    public const string FreeDerrik1 = "FreeDerrik1";
+
+    /// <summary>The telescopic arm may hold firm: a load rests on its fork.</summary>
+    public const string FixDerrik1 = "FixDerrik1";
+
+    /// <summary>A load has glided onto a place of the high shelf.</summary>
+    public const string TelescopicLoadPlaced = "telescopicLoadPlaced";
 }

@@ -127,7 +127,7 @@ public sealed class MainMenu : Behaviour
         {
             Log.Info(CraneMessage);
         }
-        VehicleButton(_tLoaderPosition, _tLoaderTexture);
+        VehicleButton(_tLoaderPosition, _tLoaderTexture, SceneContent.TelescopicScene.Name);
         VehicleButton(_tractorPosition, _tractorTexture);
         VehicleButton(_graderPosition, _graderTexture);
         VehicleButton(_qTrackPosition, _qTrackTexture);

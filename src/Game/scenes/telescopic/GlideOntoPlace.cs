@@ -1,0 +1,21 @@
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Attach;
+
+namespace TruckSandbox.Game.SceneContent;
+
+/// <summary>
+/// On a cube: as soon as the cube is inside the zone of a place on the dock (carried there on the
+/// fork), it glides onto that place by itself, with no finger on it, so a small child only has to bring it.
+/// </summary>
+public sealed class GlideOntoPlace : Behaviour
+{
+    public AutoAttracted? _cube;
+
+    protected override void FixedUpdate()
+    {
+        if (_cube.IsAlive() && _cube!.IsActive && !_cube.IsMoving && !_cube.IsConnected && _cube.Attractor.IsAlive() && _cube.Attractor!.IsInTrigger)
+        {
+            _cube.JoitTo();
+        }
+    }
+}

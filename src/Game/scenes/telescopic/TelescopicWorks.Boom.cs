@@ -1,0 +1,146 @@
+using System.Numerics;
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Machines;
+using TruckSandbox.Game.Vehicles;
+
+namespace TruckSandbox.Game.SceneContent;
+
+// The boom on the loader's chassis, the fork at its tip, and what ties the cubes to them.
+public sealed partial class TelescopicWorks
+{
+    /// <summary>The boom lies just in front of the body; its catch areas lie behind it, so the body still starts the engine.</summary>
+    private const float BoomZ = -0.12f;
+    private const float HandleBehind = 0.7f;
+
+    private Collider2D? _cabin;
+
+    private void BuildBoom(TelescopicSceneData data, PlayKit kit, VehicleRig rig)
+    {
+        var a = data.Arm;
+        var chassis = rig.Chassis.transform;
+        var boom = SpriteObjects.Child(chassis, "Boom", new Vector3(a.Pivot, BoomZ));
+        SpriteObjects.Sprite(boom.transform, kit.Art, "boomOuter", new Vector3(0f, 0f, -0.02f), "Outer");
+        var middle = SpriteObjects.Child(boom.transform, "Middle", new Vector3(a.MiddleStart, 0f, -0.01f));
+        SpriteObjects.Sprite(middle.transform, kit.Art, "boomMiddle", Vector3.Zero, "MiddlePicture");
+        var inner = SpriteObjects.Child(boom.transform, "Inner", new Vector3(a.InnerStart, 0f, 0f));
+        SpriteObjects.Sprite(inner.transform, kit.Art, "boomInner", Vector3.Zero, "InnerPicture");
+
+        Arm = boom.AddComponent<TelescopicArm>();
+        Arm._chassis = chassis;
+        Arm._pivot = a.Pivot;
+        Arm._boom = boom.transform;
+        Arm._middle = middle.transform;
+        Arm._inner = inner.transform;
+        Arm._middleStart = a.MiddleStart;
+        Arm._innerStart = a.InnerStart;
+        Arm._seatOffset = a.SeatOffset;
+        Arm._minAngle = a.MinAngle;
+        Arm._maxAngle = a.MaxAngle;
+        Arm._minLength = a.MinLength;
+        Arm._maxLength = a.MaxLength;
+        Arm._lowestSeat = a.LowestSeat;
+        Arm._turnSpeed = a.TurnSpeed;
+        Arm._slideSpeed = a.SlideSpeed;
+        Arm._gentleShare = a.GentleShare;
+        Arm._engine = rig.Engine;
+        Arm._cubeDrag = CubeDrag;
+        Arm.SetPose(a.StartAngle, a.MinLength);
+        Arm._handles.Add(CatchArea(boom.transform, "BoomHandle", new Vector2(a.OuterEnd - 0.9f, 0.9f), new Vector2(0.9f + ((a.OuterEnd - 0.9f) / 2f), 0f), HandleBehind));
+        Arm._handles.Add(CatchArea(middle.transform, "MiddleHandle", new Vector2(a.MiddleLength, 0.85f), new Vector2(a.MiddleLength / 2f, 0f), HandleBehind));
+        Arm._handles.Add(CatchArea(inner.transform, "InnerHandle", new Vector2(a.InnerLength, 0.85f), new Vector2(a.InnerLength / 2f, 0f), HandleBehind));
+        var hum = boom.AddComponent<AudioSource>();
+        hum.playOnAwake = false;
+        hum.loop = true;
+        hum.clip = SoundLibrary.Get(SoundLibrary.Hydraulics);
+        hum.volume = 0.35f;
+        Arm._hum = hum;
+        _cabin = rig.BodyColliders.Count > 1 ? rig.BodyColliders[1] : null;
+    }
+
+    private void BuildFork(TelescopicSceneData data, PlayKit kit, VehicleRig rig)
+    {
+        var a = data.Arm;
+        var fork = SpriteObjects.Child(null, "Fork", new Vector3(0f, 0f, a.ForkZ));
+        SpriteObjects.Sprite(fork.transform, kit.Art, "fork", Vector3.Zero, "ForkPicture");
+        Fork = fork.AddComponent<Rigidbody2D>();
+        Fork.bodyType = RigidbodyType2D.Kinematic;
+        var back = Solid(fork.transform, "ForkBack", new Vector2(0.18f, 0.86f), new Vector2(-0.46f, 0.41f));
+        var floor = Solid(fork.transform, "ForkFloor", new Vector2(1.06f, 0.11f), new Vector2(0f, -0.055f));
+        var lip = Solid(fork.transform, "ForkLip", new Vector2(0.06f, 0.1f), new Vector2(0.5f, 0.05f));
+        var steel = new PhysicsMaterial2D("Fork") { friction = 0.8f };
+        floor.sharedMaterial = steel;
+
+        var seat = SpriteObjects.Child(fork.transform, "Seat", Vector3.Zero);
+        var zone = seat.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(1.0f, data.CubeSize + 0.1f);
+        zone.offset = new Vector2(0f, (data.CubeSize / 2f) + 0.05f);
+        Seat = seat.AddComponent<StableTriggerController>();
+        Seat._force = data.SeatForce;
+        Seat._floor = floor;
+        Seat._carRigidbody = rig.Body;
+        Seat._bigFrictionPhysicMaterial = steel;
+        Seat._smallFrictionPhysicMaterial = new PhysicsMaterial2D("ForkSlide") { friction = 0.05f };
+
+        Arm._fork = Fork;
+        Arm._seat = Seat;
+        Arm._handles.Add(CatchArea(fork.transform, "ForkHandle", new Vector2(data.CatchArea, data.CatchArea), new Vector2(-0.1f, 0.35f), HandleBehind));
+
+        LoadingZone = SpriteObjects.Child(null, "LoadingZone", new Vector3(data.LoadingZone.At, a.ForkZ));
+        var low = LoadingZone.AddComponent<BoxCollider2D>();
+        low.isTrigger = true;
+        low.size = data.LoadingZone.Size;
+        Loader = fork.AddComponent<TelescopicLoader>();
+        Loader._derrik1FixTrigger = LoadingZone;
+
+        // The fork rides beside the loader, never against it.
+        foreach (var part in (Collider2D[])[back, floor, lip])
+        {
+            foreach (var body in rig.BodyColliders)
+            {
+                Physics2D.IgnoreCollision(part, body);
+            }
+            foreach (var wheel in rig.Wheels)
+            {
+                if (wheel.GetComponent<Collider2D>() is { } tyre)
+                {
+                    Physics2D.IgnoreCollision(part, tyre);
+                }
+            }
+        }
+    }
+
+    private static Collider2D Solid(Transform parent, string name, Vector2 size, Vector2 offset)
+    {
+        var box = SpriteObjects.Child(parent, name, Vector3.Zero).AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.offset = offset;
+        return box;
+    }
+
+    /// <summary>A cube rides over the wheels, not on them; on the fork it passes through the body as the boom comes down.</summary>
+    private void WireCubes(VehicleRig rig)
+    {
+        foreach (var cube in _cubes)
+        {
+            var own = cube.GetComponent<Collider2D>()!;
+            foreach (var wheel in rig.Wheels)
+            {
+                if (wheel.GetComponent<Collider2D>() is { } tyre)
+                {
+                    Physics2D.IgnoreCollision(own, tyre);
+                }
+            }
+            var anti = cube.gameObject.AddComponent<TelescopicCubesAntiCollider>();
+            anti._trigger = Seat.GetComponent<Collider2D>();
+            anti._uncolliderable.AddRange(rig.BodyColliders);
+            Seat._cubes.Add(own);
+            Loader._cubes.Add(cube.gameObject);
+        }
+        foreach (var cube in _cubes)
+        {
+            Arm._cubes.Add(cube.GetComponent<Rigidbody2D>()!);
+        }
+        Arm._looseTag = CubeTag;
+    }
+}
