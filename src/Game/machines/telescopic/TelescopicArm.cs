@@ -296,6 +296,11 @@ public sealed class TelescopicArm : Behaviour
         {
             return true;
         }
+        // Any part of the fork or of the boom takes it too.
+        if ((_fork.IsAlive() && picked.transform.IsChildOf(_fork!.transform)) || (_boom.IsAlive() && picked.transform.IsChildOf(_boom!)))
+        {
+            return true;
+        }
         for (var i = 0; i < _handles.Count; i++)
         {
             if (_handles[i] == picked)

@@ -4,7 +4,7 @@ namespace TruckSandbox.Game.Machines;
 
 /// <summary>
 /// On a cube: while it is inside the trigger (the fork's seat), it passes through the listed colliders
-/// (the loader's cab and body), so a cube lowered on the fork never shoves the loader.
+/// (the dock's face), so a cube carried in a little low is not caught on them.
 /// </summary>
 public sealed class TelescopicCubesAntiCollider : Behaviour
 {

@@ -15,6 +15,12 @@ public sealed class GlideOntoPlace : Behaviour
     {
         if (_cube.IsAlive() && _cube!.IsActive && !_cube.IsMoving && !_cube.IsConnected && _cube.Attractor.IsAlive() && _cube.Attractor!.IsInTrigger)
         {
+            // It leaves the fork at rest: a kinematic body keeps the speed it had and would drift off its glide.
+            if (_cube.GetComponent<Rigidbody2D>() is { } body)
+            {
+                body.velocity = System.Numerics.Vector2.Zero;
+                body.angularVelocity = 0f;
+            }
             _cube.JoitTo();
         }
     }

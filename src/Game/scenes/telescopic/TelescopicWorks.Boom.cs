@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Machines;
 using TruckSandbox.Game.Vehicles;
 
@@ -13,6 +14,9 @@ public sealed partial class TelescopicWorks
     private const float HandleBehind = 0.7f;
 
     private Collider2D? _cabin;
+
+    /// <summary>Zones no finger takes: they only watch what passes.</summary>
+    private static int Unpicked => Layers.NameToLayer(GameLayers.IgnoreGestureInput);
 
     private void BuildBoom(TelescopicSceneData data, PlayKit kit, VehicleRig rig)
     {
@@ -71,6 +75,7 @@ public sealed partial class TelescopicWorks
         floor.sharedMaterial = steel;
 
         var seat = SpriteObjects.Child(fork.transform, "Seat", Vector3.Zero);
+        seat.layer = Unpicked;
         var zone = seat.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(1.0f, data.CubeSize + 0.1f);
@@ -87,6 +92,7 @@ public sealed partial class TelescopicWorks
         Arm._handles.Add(CatchArea(fork.transform, "ForkHandle", new Vector2(data.CatchArea, data.CatchArea), new Vector2(-0.1f, 0.35f), HandleBehind));
 
         LoadingZone = SpriteObjects.Child(null, "LoadingZone", new Vector3(data.LoadingZone.At, a.ForkZ));
+        LoadingZone.layer = Unpicked;
         var low = LoadingZone.AddComponent<BoxCollider2D>();
         low.isTrigger = true;
         low.size = data.LoadingZone.Size;
@@ -118,12 +124,19 @@ public sealed partial class TelescopicWorks
         return box;
     }
 
-    /// <summary>A cube rides over the wheels, not on them; on the fork it passes through the body as the boom comes down.</summary>
-    private void WireCubes(VehicleRig rig)
+    /// <summary>
+    /// The cubes stand behind the loader, which drives past them; one on the fork's seat passes through
+    /// the dock's face too, so a cube brought a little low still reaches its place's zone.
+    /// </summary>
+    private void WireCubes(VehicleRig rig, Collider2D dock)
     {
         foreach (var cube in _cubes)
         {
             var own = cube.GetComponent<Collider2D>()!;
+            foreach (var body in rig.BodyColliders)
+            {
+                Physics2D.IgnoreCollision(own, body);
+            }
             foreach (var wheel in rig.Wheels)
             {
                 if (wheel.GetComponent<Collider2D>() is { } tyre)
@@ -133,7 +146,7 @@ public sealed partial class TelescopicWorks
             }
             var anti = cube.gameObject.AddComponent<TelescopicCubesAntiCollider>();
             anti._trigger = Seat.GetComponent<Collider2D>();
-            anti._uncolliderable.AddRange(rig.BodyColliders);
+            anti._uncolliderable.Add(dock);
             Seat._cubes.Add(own);
             Loader._cubes.Add(cube.gameObject);
         }

@@ -68,7 +68,7 @@ public sealed partial class TelescopicWorks
             {
                 works.BuildBoom(data, kit, rig);
                 works.BuildFork(data, kit, rig);
-                works.WireCubes(rig);
+                works.WireCubes(rig, yard.Dock);
             }
             works.BuildPlaces(data, yard);
             return root;
@@ -125,6 +125,7 @@ public sealed partial class TelescopicWorks
             {
                 var cube = _cubes[c];
                 var zone = SpriteObjects.Child(place.transform, $"Zone{c + 1}", Vector3.Zero);
+                zone.layer = Unpicked;
                 var box = zone.AddComponent<BoxCollider2D>();
                 box.size = data.PlaceZone;
                 box.offset = new Vector2(0f, data.PlaceZoneHeight);
@@ -137,6 +138,7 @@ public sealed partial class TelescopicWorks
                 place._attractors.Add(attractor);
 
                 var keep = SpriteObjects.Child(place.transform, $"Keep{c + 1}", anchor.transform.localPosition);
+                keep.layer = Unpicked;
                 var spot = keep.AddComponent<BoxCollider2D>();
                 spot.isTrigger = true;
                 spot.size = new Vector2(data.CubeSize * 0.5f);
