@@ -97,15 +97,42 @@ def dock(scene):
     save(s, 'dock')
 
 
-def ghost(scene):
-    size = round(scene['CubeSize'] * PPU)
-    s = Svg(size + 12, size + 12, 'Place for a cube')
-    b = (6, 6, size + 6, size + 6)
-    s.add(f'<path d="{rrect(*b, 10)}" fill="#FFFFFF" opacity="0.35"/>')
-    s.add(f'<path d="{rrect(*b, 10)}" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-dasharray="14 9" stroke-linecap="round"/>')
-    c = size / 2 + 6
-    s.add(f'<path d="M{c - 14},{c} H{c + 14} M{c},{c - 14} V{c + 14}" stroke="#FFFFFF" stroke-width="7" stroke-linecap="round" opacity="0.8"/>')
-    save(s, 'ghost')
+def sign_path(sign, c, r):
+    if sign == 'star':
+        pts = []
+        for i in range(10):
+            a = -math.pi / 2 + i * math.pi / 5
+            rr = r * 1.15 if i % 2 == 0 else r * 0.5
+            pts.append((c + rr * math.cos(a), c + rr * math.sin(a) + 2))
+        return poly(pts)
+    if sign == 'circle':
+        return circle(c, c, r)
+    return poly([(c, c - r * 1.05), (c + r * 1.1, c + r * 0.85), (c - r * 1.1, c + r * 0.85)])
+
+
+def ghost(name, colour, sign, size):
+    """The place of a cube: a dashed outline in the cube's colour with its sign, so a child sees where each goes."""
+    px = round(size * PPU)
+    s = Svg(px + 12, px + 12, 'Place for a cube')
+    b = (6, 6, px + 6, px + 6)
+    s.add(f'<path d="{rrect(*b, 10)}" fill="{colour}" opacity="0.3"/>')
+    s.add(f'<path d="{rrect(*b, 10)}" fill="none" stroke="{colour}" stroke-width="6" stroke-dasharray="14 9" stroke-linecap="round"/>')
+    c = px / 2 + 6
+    s.add(f'<path d="{sign_path(sign, c, px * 0.24)}" fill="#FFFFFF" opacity="0.75" stroke="{colour}" stroke-width="4" stroke-linejoin="round"/>')
+    save(s, name)
+
+
+def bollard():
+    w, h = 40, 100
+    s = Svg(w, h, 'Bollard')
+    post = (6, 8, w - 6, h - 10)
+    cid = s.clip(rrect(*post, 8))
+    bands = ''.join(f'<rect x="0" y="{y}" width="{w}" height="12" fill="{INK}"/>' for y in range(22, h - 10, 24))
+    s.add(f'<g><path d="{rrect(*post, 8)}" fill="#FFC928"/><g clip-path="url(#{cid})">{bands}<rect x="{w - 14}" y="0" width="8" height="{h}" fill="#E3A600" opacity="0.6"/></g>'
+          f'<path d="{rrect(*post, 8)}" fill="none" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/></g>')
+    foot = (2, h - 14, w - 2, h - 3)
+    s.part(rrect(*foot, 4), '#3A3A46', '#5A5A68', None, 4, foot, 0.4)
+    save(s, 'bollard')
 
 
 # ---------------------------------------------------------------- cubes
@@ -116,19 +143,7 @@ def cube(name, fill, light, shade, sign, size):
     b = (4, 4, px + 4, px + 4)
     s.part(rrect(*b, 9), fill, light, shade, 5, b, 0.2, 0.2)
     c = px / 2 + 4
-    r = px * 0.24
-    if sign == 'star':
-        pts = []
-        for i in range(10):
-            a = -math.pi / 2 + i * math.pi / 5
-            rr = r * 1.15 if i % 2 == 0 else r * 0.5
-            pts.append((c + rr * math.cos(a), c + rr * math.sin(a) + 2))
-        d = poly(pts)
-    elif sign == 'circle':
-        d = circle(c, c, r)
-    else:
-        d = poly([(c, c - r * 1.05), (c + r * 1.1, c + r * 0.85), (c - r * 1.1, c + r * 0.85)])
-    s.add(f'<path d="{d}" fill="#FFFFFF" stroke="{INK}" stroke-width="4" stroke-linejoin="round"/>')
+    s.add(f'<path d="{sign_path(sign, c, px * 0.24)}" fill="#FFFFFF" stroke="{INK}" stroke-width="4" stroke-linejoin="round"/>')
     save(s, name)
 
 
@@ -224,11 +239,14 @@ def main():
     hills()
     ground()
     dock(scene)
-    ghost(scene)
+    bollard()
     size = scene['CubeSize']
     cube('cubeRed', '#E8413B', '#F07A75', '#B8302B', 'star', size)
     cube('cubeBlue', '#2E8BEA', '#6FB2F2', '#1F6CC0', 'circle', size)
     cube('cubeGreen', '#3DBE5C', '#7AD68F', '#2B9445', 'triangle', size)
+    ghost('ghostRed', '#E8413B', 'star', size)
+    ghost('ghostBlue', '#2E8BEA', 'circle', size)
+    ghost('ghostGreen', '#3DBE5C', 'triangle', size)
     body()
     wheel()
     section('boomOuter', 'Outer boom', arm['OuterStart'], arm['OuterEnd'], 0.38, ORANGE, ORANGE_LIGHT, ORANGE_SHADE, hub=True)

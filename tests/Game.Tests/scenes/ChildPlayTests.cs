@@ -19,6 +19,8 @@ public sealed class ChildPlayTests
         { MonsterTruckScene.Name, 3, 120f },
         { FireScene.Name, 1, 60f },
         { FireScene.Name, 2, 120f },
+        { TelescopicScene.Name, 1, 60f },
+        { TelescopicScene.Name, 2, 120f },
     };
 
     [Theory]

@@ -61,7 +61,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
             DragCube(cube.transform.position, Works.Arm.Seat + new Vector2(0f, 0.6f));
             Assert.True(Host.RunUntil(() => Works.Seat._rigidbodyList.Contains(cube.GetComponent<Rigidbody2D>()!), 60 * 2), $"cube {i + 1} at {cube.transform.position} did not settle on the fork at {Works.Arm.Seat}");
             WorkBoom(Works.Arm.Seat with { Y = 3.1f }, onCube: cube.transform);
-            var place = Works.Places.First(p => p.Load is null);
+            var place = Works.Places[i];
             DriveTo(Works.Arm.Seat.X, place.transform.position.X - 0.5f);
             Host.RunUntil(() => !cube.IsMoving, 60 * 2);
             if (cube.IsActive)
@@ -69,7 +69,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
                 WorkBoom(new Vector2(place.transform.position.X, place.transform.position.Y + 0.3f), onCube: cube.transform, until: () => !cube.IsActive);
             }
             Assert.True(Host.RunUntil(() => !cube.IsActive, 60), $"cube {i + 1} at {cube.transform.position} is on no place");
-            Assert.Contains(Works.Places, p => p.Load == cube);
+            Assert.Same(cube, place.Load);
             Host.Run(10);
         }
 

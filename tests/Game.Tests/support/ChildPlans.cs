@@ -9,10 +9,10 @@ using TruckSandbox.Game.Vehicles;
 namespace TruckSandbox.Game.Tests;
 
 /// <summary>What a child does in each play scene, one turn at a time, and where the menu's way in to it lies.</summary>
-public static class ChildPlans
+public static partial class ChildPlans
 {
     /// <summary>The play scenes a child plays, each with its plan.</summary>
-    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name];
+    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name, TelescopicScene.Name];
 
     /// <summary>A child for one of the play scenes, with its plan and its way in from the menu.</summary>
     public static ChildModel For(HeadlessHost host, string scene, int seed, float noise) => scene switch
@@ -21,6 +21,8 @@ public static class ChildPlans
             static () => MenuIcon(static m => (m._monsterPosition, m._monsterTexture)), DriveVehicle),
         FireScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<FireScene>()?.Kit,
             static () => MenuObject(FireScene.Name, 0.3f), FightFire),
+        TelescopicScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<TelescopicScene>()?.Kit,
+            static () => MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture)), LiftCubes),
         _ => throw new ArgumentException($"no child plan for {scene}", nameof(scene)),
     };
 

@@ -62,6 +62,9 @@ public sealed class TelescopicArm : Behaviour
     public float _turnSpeed = 50f;
     public float _slideSpeed = 2.6f;
 
+    /// <summary>The share of what is left to go that the boom covers in a second, at most at its full pace.</summary>
+    public float _ease = 3f;
+
     /// <summary>The share of the full pace while the boom is to give way.</summary>
     public float _gentleShare = 0.4f;
 
@@ -199,7 +202,13 @@ public sealed class TelescopicArm : Behaviour
             var tag = IsSeated(cube) ? UntaggedTag : _looseTag;
             if (cube.gameObject.tag != tag)
             {
+                // The catch areas on the cube carry its tag too: a drag is let go by the tag of what was touched.
                 cube.gameObject.tag = tag;
+                var t = cube.transform;
+                for (var c = 0; c < t.childCount; c++)
+                {
+                    t.GetChild(c).gameObject.tag = tag;
+                }
             }
         }
     }
@@ -215,8 +224,10 @@ public sealed class TelescopicArm : Behaviour
         angle = Math.Clamp(Wrap(angle), _minAngle, _maxAngle);
         var length = Math.Clamp(reach.Length(), _minLength, _maxLength);
         var pace = IsGentle ? _gentleShare : 1f;
-        var turn = Math.Clamp(angle - Angle, -_turnSpeed * pace * dt, _turnSpeed * pace * dt);
-        var slide = Math.Clamp(length - Length, -_slideSpeed * pace * dt, _slideSpeed * pace * dt);
+        // It eases in towards the finger rather than stopping dead, so a cube on the fork is not tossed off.
+        var ease = MathF.Min(_ease * dt, 1f);
+        var turn = Math.Clamp((angle - Angle) * ease, -_turnSpeed * pace * dt, _turnSpeed * pace * dt);
+        var slide = Math.Clamp((length - Length) * ease, -_slideSpeed * pace * dt, _slideSpeed * pace * dt);
         // The seat may not sink below the ground however the boom turns.
         var nextAngle = Angle + turn;
         var nextLength = Length + slide;

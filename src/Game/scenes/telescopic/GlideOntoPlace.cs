@@ -4,8 +4,8 @@ using TruckSandbox.Game.Attach;
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
-/// On a cube: as soon as the cube is inside the zone of a place on the dock (carried there on the
-/// fork), it glides onto that place by itself, with no finger on it, so a small child only has to bring it.
+/// On a cube: as soon as the cube is inside the zone of its place on the dock (carried there on the
+/// fork), it glides onto the place by itself, with no finger on it, so a small child only has to bring it.
 /// </summary>
 public sealed class GlideOntoPlace : Behaviour
 {

@@ -6,22 +6,19 @@ using TruckSandbox.Game.Tasks;
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
-/// A place on the dock's top that takes whichever cube glides onto it first: it has an attractor for
-/// each cube (an attractor serves one load). The first cube it holds fills a star; the place then
-/// takes no other cube, the cube answers no finger, its dashed outline goes and its freezer wakes to
-/// keep it there. A cube another place took is not taken here.
+/// A place on the dock's top for the cube of its colour: its attractor's zone takes that cube when it
+/// is carried near. Once the cube has glided onto it, the place fills a star, the cube answers no
+/// finger, the dashed outline goes and the freezer wakes to keep the cube there.
 /// </summary>
 [Sends(Messages.IncrementScore)]
 public sealed class ShelfPlace : Behaviour
 {
     public string _placedMessage = Messages.TelescopicLoadPlaced;
-
-    /// <summary>One attractor per cube, each a child of this place, with the freezer for that cube beside it.</summary>
-    public List<KinematicAttractor> _attractors = new();
-    public List<CubesFreezer> _freezers = new();
+    public KinematicAttractor? _attractor;
+    public CubesFreezer? _freezer;
     public GameObject? _ghost;
 
-    /// <summary>The cube this place holds, once it holds one.</summary>
+    /// <summary>The cube this place holds, once it holds it.</summary>
     public AttractedObject? Load { get; private set; }
 
     protected override void OnEnable() => SceneMessenger.Instance.Subscribe(_placedMessage, OnPlaced);
@@ -32,43 +29,18 @@ public sealed class ShelfPlace : Behaviour
 
     private void OnPlaced(SceneMessage? message)
     {
-        for (var i = 0; i < _attractors.Count; i++)
+        if (Load is not null || !_attractor.IsAlive() || _attractor!.AttractedObject is not { } cube || cube.IsMoving || cube.transform.parent != transform)
         {
-            var attractor = _attractors[i];
-            if (!attractor.IsAlive() || !attractor.gameObject.activeSelf || attractor.AttractedObject is not { } cube || cube.IsMoving)
-            {
-                continue;
-            }
-            var holder = cube.transform.parent;
-            if (Load is null && holder == transform)
-            {
-                Take(i, cube);
-            }
-            else if (holder is not null && holder != transform && holder.GetComponent<ShelfPlace>() is not null)
-            {
-                // Another place has this cube.
-                attractor.gameObject.SetActive(false);
-            }
+            return;
         }
-    }
-
-    private void Take(int index, AttractedObject cube)
-    {
         Load = cube;
         cube.IsActive = false;
-        for (var i = 0; i < _attractors.Count; i++)
+        if (_freezer.IsAlive())
         {
-            if (i != index && _attractors[i].IsAlive())
+            _freezer!.enabled = true;
+            if (_freezer.GetComponent<Collider2D>() is { } spot)
             {
-                _attractors[i].gameObject.SetActive(false);
-            }
-        }
-        if (index < _freezers.Count && _freezers[index].IsAlive())
-        {
-            _freezers[index].enabled = true;
-            if (_freezers[index].GetComponent<Collider2D>() is { } zone)
-            {
-                zone.enabled = true;
+                spot.enabled = true;
             }
         }
         if (_ghost.IsAlive())

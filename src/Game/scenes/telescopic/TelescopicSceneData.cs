@@ -12,7 +12,7 @@ public sealed record TelescopicSceneData : PlaySceneData
 
     public TelescopicDockData Dock { get; init; } = new();
 
-    /// <summary>The x of each place on the dock's top, left to right.</summary>
+    /// <summary>The x of each place on the dock's top, left to right: the first cube's place first.</summary>
     public IReadOnlyList<float> Places { get; init; } = [];
 
     /// <summary>The zone around a place a cube glides onto it from, and the zone's centre above the dock's top.</summary>
@@ -28,11 +28,17 @@ public sealed record TelescopicSceneData : PlaySceneData
 
     public IReadOnlyList<TelescopicCubeData> Cubes { get; init; } = [];
 
+    /// <summary>The cubes stay right of this x, where the fork reaches them.</summary>
+    public float CubeFence { get; init; } = -1.9f;
+
     /// <summary>How far above where a finger took it a cube can be lifted by hand.</summary>
     public float LiftLimit { get; init; } = 1.3f;
 
     /// <summary>The side of the square a finger takes a cube or the fork by.</summary>
     public float CatchArea { get; init; } = 1.5f;
+
+    /// <summary>The side of the square a finger takes the fork by; cubes in front of it are taken first.</summary>
+    public float ForkCatchArea { get; init; } = 2.2f;
 
     public Vector2 Gravity { get; init; } = new(0f, -9.81f);
 
@@ -57,10 +63,12 @@ public sealed record TelescopicDockData
     public float Z { get; init; } = 5f;
 }
 
-/// <summary>A cube's picture and where it stands on the ground.</summary>
+/// <summary>A cube's picture, the outline of its place on the dock, and where it stands on the ground.</summary>
 public sealed record TelescopicCubeData
 {
     public string Sprite { get; init; } = "";
+
+    public string Ghost { get; init; } = "";
 
     public float X { get; init; }
 }

@@ -78,8 +78,9 @@ public sealed partial class TelescopicWorks
         seat.layer = Unpicked;
         var zone = seat.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
-        zone.size = new Vector2(1.0f, data.CubeSize + 0.1f);
-        zone.offset = new Vector2(0f, (data.CubeSize / 2f) + 0.05f);
+        // Only over the tines: a cube beside the fork is not on it.
+        zone.size = new Vector2(0.6f, data.CubeSize * 0.6f);
+        zone.offset = new Vector2(-0.05f, data.CubeSize * 0.5f);
         Seat = seat.AddComponent<StableTriggerController>();
         Seat._force = data.SeatForce;
         Seat._floor = floor;
@@ -89,7 +90,7 @@ public sealed partial class TelescopicWorks
 
         Arm._fork = Fork;
         Arm._seat = Seat;
-        Arm._handles.Add(CatchArea(fork.transform, "ForkHandle", new Vector2(data.CatchArea, data.CatchArea), new Vector2(-0.1f, 0.35f), HandleBehind));
+        Arm._handles.Add(CatchArea(fork.transform, "ForkHandle", new Vector2(data.ForkCatchArea, data.ForkCatchArea), new Vector2(-0.1f, 0.35f), HandleBehind));
 
         LoadingZone = SpriteObjects.Child(null, "LoadingZone", new Vector3(data.LoadingZone.At, a.ForkZ));
         LoadingZone.layer = Unpicked;
@@ -102,16 +103,21 @@ public sealed partial class TelescopicWorks
         // The fork rides beside the loader, never against it.
         foreach (var part in (Collider2D[])[back, floor, lip])
         {
-            foreach (var body in rig.BodyColliders)
+            IgnoreLoader(part, rig);
+        }
+    }
+
+    private static void IgnoreLoader(Collider2D collider, VehicleRig rig)
+    {
+        foreach (var body in rig.BodyColliders)
+        {
+            Physics2D.IgnoreCollision(collider, body);
+        }
+        foreach (var wheel in rig.Wheels)
+        {
+            if (wheel.GetComponent<Collider2D>() is { } tyre)
             {
-                Physics2D.IgnoreCollision(part, body);
-            }
-            foreach (var wheel in rig.Wheels)
-            {
-                if (wheel.GetComponent<Collider2D>() is { } tyre)
-                {
-                    Physics2D.IgnoreCollision(part, tyre);
-                }
+                Physics2D.IgnoreCollision(collider, tyre);
             }
         }
     }
@@ -125,30 +131,42 @@ public sealed partial class TelescopicWorks
     }
 
     /// <summary>
-    /// The cubes stand behind the loader, which drives past them; one on the fork's seat passes through
-    /// the dock's face too, so a cube brought a little low still reaches its place's zone.
+    /// The cubes stand behind the loader, which drives past them, and stay right of the post, where the
+    /// fork reaches them; one on the fork's seat passes through the post and the dock's face, so a cube
+    /// brought a little low still reaches its place's zone.
     /// </summary>
-    private void WireCubes(VehicleRig rig, Collider2D dock)
+    private void WireCubes(TelescopicSceneData data, PlayKit kit, VehicleRig rig, Collider2D dock)
     {
+        var fence = SpriteObjects.Child(null, "CubeFence", new Vector3(data.CubeFence, 0f, data.CubeZ + 0.2f));
+        SpriteObjects.Sprite(fence.transform, kit.Art, "bollard", Vector3.Zero, "Bollard");
+        // Fingers reach through the post's tall wall to the fork behind it.
+        fence.layer = Unpicked;
+        var post = fence.AddComponent<BoxCollider2D>();
+        post.size = new Vector2(0.24f, 12f);
+        post.offset = new Vector2(0f, 6f);
+        IgnoreLoader(post, rig);
+        foreach (var part in Fork.GetComponentsInChildren<Collider2D>())
+        {
+            Physics2D.IgnoreCollision(post, part);
+        }
         foreach (var cube in _cubes)
         {
             var own = cube.GetComponent<Collider2D>()!;
-            foreach (var body in rig.BodyColliders)
-            {
-                Physics2D.IgnoreCollision(own, body);
-            }
-            foreach (var wheel in rig.Wheels)
-            {
-                if (wheel.GetComponent<Collider2D>() is { } tyre)
-                {
-                    Physics2D.IgnoreCollision(own, tyre);
-                }
-            }
+            IgnoreLoader(own, rig);
             var anti = cube.gameObject.AddComponent<TelescopicCubesAntiCollider>();
             anti._trigger = Seat.GetComponent<Collider2D>();
             anti._uncolliderable.Add(dock);
+            anti._uncolliderable.Add(post);
             Seat._cubes.Add(own);
             Loader._cubes.Add(cube.gameObject);
+            var home = cube.gameObject.AddComponent<CubeReturn>();
+            home._home = cube.transform.position;
+            home._leftmost = data.CubeFence;
+            home._dockLeft = data.Dock.Left;
+            home._dockTop = data.Dock.Top;
+            home._seat = Seat;
+            home._drag = CubeDrag;
+            home._sound = SoundLibrary.Get(SoundLibrary.Knock);
         }
         foreach (var cube in _cubes)
         {

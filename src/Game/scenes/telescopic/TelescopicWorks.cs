@@ -63,12 +63,14 @@ public sealed partial class TelescopicWorks
             works.CubeDrag = root.AddComponent<TouchDrag2D>();
             works.CubeDrag._forTag = CubeTag;
             works.CubeDrag._fixUpDrag = data.LiftLimit;
+            // A soft pull, so a cube dragged at a wall stops at it rather than being forced in.
+            works.CubeDrag._frequence = 10f;
             works.BuildCubes(data, kit);
             if (kit.Vehicle is { } rig)
             {
                 works.BuildBoom(data, kit, rig);
                 works.BuildFork(data, kit, rig);
-                works.WireCubes(rig, yard.Dock);
+                works.WireCubes(data, kit, rig, yard.Dock);
             }
             works.BuildPlaces(data, yard);
             return root;
@@ -102,7 +104,7 @@ public sealed partial class TelescopicWorks
             var box = cube.AddComponent<BoxCollider2D>();
             box.size = new Vector2(data.CubeSize);
             box.sharedMaterial = grip;
-            CatchArea(cube.transform, "CubeHandle", new Vector2(data.CatchArea), Vector2.Zero, 0.05f);
+            CatchArea(cube.transform, "CubeHandle", new Vector2(data.CatchArea), Vector2.Zero, 0.05f).tag = CubeTag;
             var wobble = cube.AddComponent<TouchWobble>();
             wobble._touchables.Add(cube.transform.Find("CubeHandle")!.gameObject);
             wobble._sound = SoundLibrary.Get(SoundLibrary.Knock);
@@ -113,44 +115,41 @@ public sealed partial class TelescopicWorks
         }
     }
 
+    /// <summary>Each cube's place on the dock, with the zone it glides from and the freezer that keeps it there.</summary>
     private void BuildPlaces(TelescopicSceneData data, TelescopicYard yard)
     {
-        var top = data.Dock.Top;
-        for (var p = 0; p < data.Places.Count; p++)
+        var count = Math.Min(data.Places.Count, _cubes.Count);
+        for (var p = 0; p < count; p++)
         {
-            var at = new Vector3(data.Places[p], top, data.CubeZ);
-            var place = SpriteObjects.Child(null, "Place" + (p + 1), at).AddComponent<ShelfPlace>();
+            var cube = _cubes[p];
+            var place = SpriteObjects.Child(null, "Place" + (p + 1), new Vector3(data.Places[p], data.Dock.Top, data.CubeZ)).AddComponent<ShelfPlace>();
             place._ghost = p < yard.Ghosts.Count ? yard.Ghosts[p] : null;
-            for (var c = 0; c < _cubes.Count; c++)
-            {
-                var cube = _cubes[c];
-                var zone = SpriteObjects.Child(place.transform, $"Zone{c + 1}", Vector3.Zero);
-                zone.layer = Unpicked;
-                var box = zone.AddComponent<BoxCollider2D>();
-                box.size = data.PlaceZone;
-                box.offset = new Vector2(0f, data.PlaceZoneHeight);
-                // The cube's centre comes to rest on the anchor, half a cube above the top.
-                var anchor = SpriteObjects.Child(place.transform, $"Anchor{c + 1}", new Vector3(0f, data.CubeSize / 2f, 0f));
-                var attractor = zone.AddComponent<KinematicAttractor>();
-                attractor.AttractedObject = cube;
-                attractor.Anchor = anchor.transform;
-                attractor._onConnectionCompleteMessage = Messages.TelescopicLoadPlaced;
-                place._attractors.Add(attractor);
+            var zone = SpriteObjects.Child(place.transform, "Zone", Vector3.Zero);
+            zone.layer = Unpicked;
+            var box = zone.AddComponent<BoxCollider2D>();
+            box.size = data.PlaceZone;
+            box.offset = new Vector2(0f, data.PlaceZoneHeight);
+            // The cube's centre comes to rest on the anchor, half a cube above the top.
+            var anchor = SpriteObjects.Child(place.transform, "Anchor", new Vector3(0f, data.CubeSize / 2f, 0f));
+            var attractor = zone.AddComponent<KinematicAttractor>();
+            attractor.AttractedObject = cube;
+            attractor.Anchor = anchor.transform;
+            attractor._onConnectionCompleteMessage = Messages.TelescopicLoadPlaced;
+            place._attractor = attractor;
 
-                var keep = SpriteObjects.Child(place.transform, $"Keep{c + 1}", anchor.transform.localPosition);
-                keep.layer = Unpicked;
-                var spot = keep.AddComponent<BoxCollider2D>();
-                spot.isTrigger = true;
-                spot.size = new Vector2(data.CubeSize * 0.5f);
-                spot.enabled = false;
-                var freezer = keep.AddComponent<CubesFreezer>();
-                freezer._cube = cube.gameObject;
-                freezer._bucketWall = Fork.IsAlive() ? Fork.transform.Find("ForkBack")?.GetComponent<Collider2D>() : null;
-                freezer._bucketFloor = Fork.IsAlive() ? Fork.transform.Find("ForkFloor")?.GetComponent<Collider2D>() : null;
-                freezer._telescopicLaderCabin = _cabin;
-                freezer.enabled = false;
-                place._freezers.Add(freezer);
-            }
+            var keep = SpriteObjects.Child(place.transform, "Keep", anchor.transform.localPosition);
+            keep.layer = Unpicked;
+            var spot = keep.AddComponent<BoxCollider2D>();
+            spot.isTrigger = true;
+            spot.size = new Vector2(data.CubeSize * 0.5f);
+            spot.enabled = false;
+            var freezer = keep.AddComponent<CubesFreezer>();
+            freezer._cube = cube.gameObject;
+            freezer._bucketWall = Fork.IsAlive() ? Fork.transform.Find("ForkBack")?.GetComponent<Collider2D>() : null;
+            freezer._bucketFloor = Fork.IsAlive() ? Fork.transform.Find("ForkFloor")?.GetComponent<Collider2D>() : null;
+            freezer._telescopicLaderCabin = _cabin;
+            freezer.enabled = false;
+            place._freezer = freezer;
             _places.Add(place);
         }
     }

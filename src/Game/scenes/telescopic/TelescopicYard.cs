@@ -7,7 +7,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>
 /// The telescopic loader scene's world as its data lays it out: the flat ground with a wall behind the
 /// loader, and the high dock whose left face stops the loader, with a dashed place on its top for each
-/// cube. A finger on the dock knocks on it.
+/// cube in the cube's colour and with its sign. A finger on the dock knocks on it.
 /// </summary>
 public sealed class TelescopicYard
 {
@@ -53,7 +53,8 @@ public sealed class TelescopicYard
         for (var i = 0; i < data.Places.Count; i++)
         {
             var at = new Vector3(data.Places[i], d.Top + (data.CubeSize / 2f), d.Z - 0.1f);
-            yard._ghosts.Add(SpriteObjects.Sprite(null, art, "ghost", at, "Ghost" + (i + 1)).gameObject);
+            var outline = i < data.Cubes.Count ? data.Cubes[i].Ghost : "";
+            yard._ghosts.Add(SpriteObjects.Sprite(null, art, outline, at, "Ghost" + (i + 1)).gameObject);
         }
         return yard;
     }
