@@ -49,9 +49,9 @@ public sealed partial class TelescopicWorks
         Arm._engine = rig.Engine;
         Arm._cubeDrag = CubeDrag;
         Arm.SetPose(a.StartAngle, a.MinLength);
-        Arm._handles.Add(CatchArea(boom.transform, "BoomHandle", new Vector2(a.OuterEnd - 0.9f, 0.9f), new Vector2(0.9f + ((a.OuterEnd - 0.9f) / 2f), 0f), HandleBehind));
-        Arm._handles.Add(CatchArea(middle.transform, "MiddleHandle", new Vector2(a.MiddleLength, 0.85f), new Vector2(a.MiddleLength / 2f, 0f), HandleBehind));
-        Arm._handles.Add(CatchArea(inner.transform, "InnerHandle", new Vector2(a.InnerLength, 0.85f), new Vector2(a.InnerLength / 2f, 0f), HandleBehind));
+        Arm._handles.Add(CatchArea(boom.transform, "BoomHandle", new Vector2(a.OuterEnd - 0.9f, 1.4f), new Vector2(0.9f + ((a.OuterEnd - 0.9f) / 2f), 0f), HandleBehind));
+        Arm._handles.Add(CatchArea(middle.transform, "MiddleHandle", new Vector2(a.MiddleLength, 1.4f), new Vector2(a.MiddleLength / 2f, 0f), HandleBehind));
+        Arm._handles.Add(CatchArea(inner.transform, "InnerHandle", new Vector2(a.InnerLength, 1.4f), new Vector2(a.InnerLength / 2f, 0f), HandleBehind));
         var hum = boom.AddComponent<AudioSource>();
         hum.playOnAwake = false;
         hum.loop = true;
