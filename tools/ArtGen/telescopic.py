@@ -216,8 +216,9 @@ def section(name, title, start, end, thick, fill, light, shade, hub=False):
 
 
 def fork():
-    # Seat (tines' top at the carriage's middle) at the origin; x -0.58..0.56, y -0.14..0.86.
-    w, h = 124, 110
+    # Seat (tines' top at the carriage's middle) at the origin; x -0.58..0.86, y -0.14..0.86. The tines'
+    # tips slope down to the ground as the fork's collider does.
+    w, h = 150, 110
     X = lambda u: 62 + u * PPU
     Y = lambda v: 92 - v * PPU
     s = Svg(w, h, 'Fork')
@@ -225,8 +226,8 @@ def fork():
     s.part(rrect(*frame, 6), ORANGE, ORANGE_LIGHT, ORANGE_SHADE, 6, frame, 0.2, 0.15)
     for v in (0.6, 0.3):
         s.add(f'<path d="M{X(-0.56):.0f},{Y(v):.0f} H{X(-0.36):.0f}" stroke="{ORANGE_SHADE}" stroke-width="5"/>')
-    tine = poly([(X(-0.52), Y(0.0)), (X(0.5), Y(0.0)), (X(0.55), Y(-0.06)), (X(0.5), Y(-0.11)), (X(-0.52), Y(-0.11))])
-    s.part(tine, '#5A5A68', '#7A7A88', '#3A3A46', 5, (X(-0.52), Y(0.0), X(0.55), Y(-0.11)), 0.3, 0.25)
+    tine = poly([(X(-0.52), Y(0.0)), (X(0.5), Y(0.0)), (X(0.8), Y(-0.1)), (X(-0.52), Y(-0.11))])
+    s.part(tine, '#5A5A68', '#7A7A88', '#3A3A46', 5, (X(-0.52), Y(0.0), X(0.8), Y(-0.11)), 0.3, 0.25)
     s.add(f'<path d="{circle(X(-0.45), Y(0.7), 7)}" fill="{STEEL}" stroke="{INK}" stroke-width="4"/>')
     save(s, 'fork')
 

@@ -39,8 +39,10 @@ public static partial class ChildPlans
         {
             var place = PlaceOf(works, carried);
             var at = new Vector2(carried.transform.position.X, carried.transform.position.Y);
-            turn = seat.Y < CarryHeight - 0.25f ? Drag(child, kit, at, at + new Vector2(0f, CarryHeight - seat.Y), 1.5f, 3f)
-                : seat.X < place.X - 1.2f && rig.Body.position.X < scene.Data!.Dock.Left - 1.6f ? Drive(child, rig.RightButton, 1f, 3f)
+            // Straight to its place when the boom reaches it; else up, and drive to the dock.
+            turn = Reaches(works, place) ? Drag(child, kit, at, at + (place - seat), 1.5f, 3.5f)
+                : seat.Y < CarryHeight - 0.25f ? Drag(child, kit, at, at + new Vector2(0f, CarryHeight - seat.Y), 1.5f, 3f)
+                : rig.Body.position.X < scene.Data!.Dock.Left - 1.6f ? Drive(child, rig.RightButton, 1f, 3f)
                 : Drag(child, kit, at, at + (place - seat), 1.5f, 3.5f);
         }
         else if (NextCube(works) is not { } cube)
@@ -52,11 +54,14 @@ public static partial class ChildPlans
         {
             var reach = FloorReach(works);
             var x = cube.transform.position.X;
-            var foot = new Vector2(Math.Clamp(x - 0.95f, reach.X, MathF.Max(reach.X, reach.Y)), 0.1f);
+            var foot = new Vector2(Math.Clamp(x - 0.95f, reach.X, MathF.Max(reach.X, reach.Y)), works.Arm._lowestSeat);
             var grip = seat + new Vector2(-0.1f, 0.35f);
+            // A cube under the fork or behind it: the fork goes up and behind it first, then down beside it.
+            var clear = new Vector2(foot.X, 1.2f);
             turn = x - 0.95f > reach.Y ? Drive(child, rig.RightButton, 0.5f, 2f)
                 : x - 0.95f < reach.X - 0.3f && rig.Body.position.X > scene.Data!.LeftWall + 1.7f ? Drive(child, rig.LeftButton, 0.5f, 2f)
-                : Vector2.Distance(seat, foot) > 0.5f ? Drag(child, kit, grip, grip + (foot - seat), 1.5f, 3.5f)
+                : x < seat.X + 0.5f && seat.Y < 1f ? Drag(child, kit, grip, grip + (clear - seat), 1.2f, 2.5f)
+                : seat.Y > 0.9f || MathF.Abs(seat.X - x) > 2f ? Drag(child, kit, grip, grip + (foot - seat), 1.5f, 3.5f)
                 : Drag(child, kit, new Vector2(x, cube.transform.position.Y), seat + new Vector2(0f, 0.6f), 1.2f, 2.4f);
         }
         foreach (var wait in turn)
@@ -120,6 +125,14 @@ public static partial class ChildPlans
             }
         }
         return works.Arm.Seat;
+    }
+
+    /// <summary>Whether the boom can bring the fork's seat to a point from where the loader stands.</summary>
+    private static bool Reaches(TelescopicWorks works, Vector2 seat)
+    {
+        var arm = works.Arm;
+        var pivot = arm._chassis!.TransformPoint(new Vector3(arm._pivot, 0f));
+        return Vector2.Distance(seat - arm._seatOffset, new Vector2(pivot.X, pivot.Y)) < arm._maxLength - 0.2f;
     }
 
     /// <summary>How far along the ground the fork reaches from where the loader stands: its nearest and farthest seat.</summary>

@@ -198,4 +198,8 @@ public static class Messages
 
     /// <summary>A load has glided onto a place of the high shelf.</summary>
     public const string TelescopicLoadPlaced = "telescopicLoadPlaced";
+
+    /// <summary>Would lock every cube of the telescopic scene at once; its places take each cube alone, so none sends it.</summary>
+    [MayGoUnsent]
+    public const string TelescopicCubesLock = "telescopicCubesLock";
 }

@@ -183,7 +183,12 @@ public sealed class TelescopicArm : Behaviour
             moved = Follow(Time.fixedDeltaTime);
         }
         Pose();
-        _fork!.MovePosition(SeatOf(Angle, Length));
+        // A fork at rest is left alone: a move, even of nothing, wakes what rests on it.
+        var seat = SeatOf(Angle, Length);
+        if (Vector2.DistanceSquared(seat, _fork!.position) > 1e-10f)
+        {
+            _fork.MovePosition(seat);
+        }
         Hum(moved);
         TagCubes();
     }
@@ -240,20 +245,27 @@ public sealed class TelescopicArm : Behaviour
         return MathF.Abs(turn) > 1e-4f || MathF.Abs(slide) > 1e-4f;
     }
 
+    // Only a real change moves the sections, so a resting boom leaves its bodies alone.
     private void Pose()
     {
         if (_boom.IsAlive())
         {
-            _boom!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * MathF.PI / 180f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * MathF.PI / 180f);
+            if (_boom!.localRotation != turn)
+            {
+                _boom.localRotation = turn;
+            }
         }
         var extra = Length - _minLength;
-        if (_middle.IsAlive())
+        Slide(_middle, _middleStart + (extra * 0.5f));
+        Slide(_inner, _innerStart + extra);
+    }
+
+    private static void Slide(Transform? section, float x)
+    {
+        if (section.IsAlive() && section!.localPosition.X != x)
         {
-            _middle!.localPosition = _middle.localPosition with { X = _middleStart + (extra * 0.5f) };
-        }
-        if (_inner.IsAlive())
-        {
-            _inner!.localPosition = _inner.localPosition with { X = _innerStart + extra };
+            section.localPosition = section.localPosition with { X = x };
         }
     }
 

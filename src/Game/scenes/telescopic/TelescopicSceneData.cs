@@ -28,7 +28,7 @@ public sealed record TelescopicSceneData : PlaySceneData
 
     public IReadOnlyList<TelescopicCubeData> Cubes { get; init; } = [];
 
-    /// <summary>The cubes stay right of this x, where the fork reaches them.</summary>
+    /// <summary>Left of this x the fork cannot reach a cube: one resting there goes back home.</summary>
     public float CubeFence { get; init; } = -1.9f;
 
     /// <summary>How far above where a finger took it a cube can be lifted by hand.</summary>

@@ -29,6 +29,12 @@ public sealed partial class TelescopicWorks
         var inner = SpriteObjects.Child(boom.transform, "Inner", new Vector3(a.InnerStart, 0f, 0f));
         SpriteObjects.Sprite(inner.transform, kit.Art, "boomInner", Vector3.Zero, "InnerPicture");
 
+        // Each section carries its own catch area on a kinematic body of its own, so the boom's turning and
+        // sliding moves bodies instead of reshaping the chassis.
+        foreach (var section in (GameObject[])[boom, middle, inner])
+        {
+            section.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        }
         Arm = boom.AddComponent<TelescopicArm>();
         Arm._chassis = chassis;
         Arm._pivot = a.Pivot;
@@ -70,7 +76,9 @@ public sealed partial class TelescopicWorks
         Fork.bodyType = RigidbodyType2D.Kinematic;
         var back = Solid(fork.transform, "ForkBack", new Vector2(0.18f, 0.86f), new Vector2(-0.46f, 0.41f));
         var floor = Solid(fork.transform, "ForkFloor", new Vector2(1.06f, 0.11f), new Vector2(0f, -0.055f));
-        var lip = Solid(fork.transform, "ForkLip", new Vector2(0.06f, 0.1f), new Vector2(0.5f, 0.05f));
+        // The tines' tips slope down to the ground, so a cube pushed or dragged at them slides up onto the fork.
+        var tip = SpriteObjects.Child(fork.transform, "ForkTip", Vector3.Zero).AddComponent<PolygonCollider2D>();
+        tip.points = [new Vector2(0.5f, 0f), new Vector2(0.5f, -0.11f), new Vector2(0.8f, -0.11f)];
         var steel = new PhysicsMaterial2D("Fork") { friction = 0.8f };
         floor.sharedMaterial = steel;
 
@@ -101,7 +109,8 @@ public sealed partial class TelescopicWorks
         Loader._derrik1FixTrigger = LoadingZone;
 
         // The fork rides beside the loader, never against it.
-        foreach (var part in (Collider2D[])[back, floor, lip])
+        tip.sharedMaterial = steel;
+        foreach (var part in (Collider2D[])[back, floor, tip])
         {
             IgnoreLoader(part, rig);
         }
@@ -131,24 +140,14 @@ public sealed partial class TelescopicWorks
     }
 
     /// <summary>
-    /// The cubes stand behind the loader, which drives past them, and stay right of the post, where the
-    /// fork reaches them; one on the fork's seat passes through the post and the dock's face, so a cube
-    /// brought a little low still reaches its place's zone.
+    /// The cubes stand behind the loader, which drives past them; one left of the post, out of the fork's
+    /// reach, goes back home. One on the fork's seat passes through the dock's face, so a cube brought a
+    /// little low still reaches its place's zone.
     /// </summary>
     private void WireCubes(TelescopicSceneData data, PlayKit kit, VehicleRig rig, Collider2D dock)
     {
-        var fence = SpriteObjects.Child(null, "CubeFence", new Vector3(data.CubeFence, 0f, data.CubeZ + 0.2f));
-        SpriteObjects.Sprite(fence.transform, kit.Art, "bollard", Vector3.Zero, "Bollard");
-        // Fingers reach through the post's tall wall to the fork behind it.
-        fence.layer = Unpicked;
-        var post = fence.AddComponent<BoxCollider2D>();
-        post.size = new Vector2(0.24f, 12f);
-        post.offset = new Vector2(0f, 6f);
-        IgnoreLoader(post, rig);
-        foreach (var part in Fork.GetComponentsInChildren<Collider2D>())
-        {
-            Physics2D.IgnoreCollision(post, part);
-        }
+        // The post marks where the fork's reach ends: a cube left beyond it goes back home.
+        SpriteObjects.Sprite(null, kit.Art, "bollard", new Vector3(data.CubeFence, 0f, data.CubeZ + 0.2f), "Bollard");
         foreach (var cube in _cubes)
         {
             var own = cube.GetComponent<Collider2D>()!;
@@ -156,7 +155,6 @@ public sealed partial class TelescopicWorks
             var anti = cube.gameObject.AddComponent<TelescopicCubesAntiCollider>();
             anti._trigger = Seat.GetComponent<Collider2D>();
             anti._uncolliderable.Add(dock);
-            anti._uncolliderable.Add(post);
             Seat._cubes.Add(own);
             Loader._cubes.Add(cube.gameObject);
             var home = cube.gameObject.AddComponent<CubeReturn>();

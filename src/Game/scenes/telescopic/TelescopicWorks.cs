@@ -110,6 +110,8 @@ public sealed partial class TelescopicWorks
             wobble._sound = SoundLibrary.Get(SoundLibrary.Knock);
             var glide = cube.AddComponent<AutoAttracted>();
             glide._useStartRotation = true;
+            // A cube placed locks only itself (its place makes it answer no finger), not all the cubes.
+            glide._lockedMessage = Messages.TelescopicCubesLock;
             cube.AddComponent<GlideOntoPlace>()._cube = glide;
             _cubes.Add(glide);
         }
