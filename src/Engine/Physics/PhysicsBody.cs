@@ -109,7 +109,8 @@ internal sealed class PhysicsBody
             if (Aether is not null)
             {
                 Aether.BodyType = ToAether(value);
-                Aether.IgnoreCCD = value == RigidbodyType2D.Static;
+                // Only dynamic bodies sweep: a kinematic one (a fork, a grip) would make every touching step allocate.
+                Aether.IgnoreCCD = value != RigidbodyType2D.Dynamic;
                 Aether.Awake = value != RigidbodyType2D.Static;
             }
             MassDirty = true;
@@ -228,7 +229,7 @@ internal sealed class PhysicsBody
         _syncedRotation = t.rotation;
         var body = World.Aether.CreateBody(PhysicsMath.ToAether(_syncedPosition), PhysicsMath.ZAngle(_syncedRotation), ToAether(_type));
         body.Tag = this;
-        body.IgnoreCCD = _type == RigidbodyType2D.Static;
+        body.IgnoreCCD = _type != RigidbodyType2D.Dynamic;
         body.FixedRotation = _freezeRotation;
         body.LinearDamping = LinearDrag;
         body.AngularDamping = AngularDrag;
