@@ -65,6 +65,12 @@ public abstract class PlaySceneBenchmark
         }
     }
 
+    /// <summary>The last frame's draw list.</summary>
+    public DrawList DrawList => _runtime.DrawList;
+
+    /// <summary>One measured frame on its own, for the frame probe.</summary>
+    public void OneFrame() => Step();
+
     /// <summary>Brings the scene to the state the benchmark measures (touches, a started engine ...).</summary>
     protected abstract void Prepare();
 

@@ -47,7 +47,7 @@ public sealed class TableProbe
                 worst = Max(worst, Stopwatch.GetElapsedTime(started));
             }
             probe.WorstPlayFrame = worst;
-            probe.PlaySwitches = Switches(table.Host.Runtime.DrawList);
+            probe.PlaySwitches = DrawListCount.Switches(table.Host.Runtime.DrawList);
         }
         finally
         {
@@ -82,34 +82,6 @@ public sealed class TableProbe
         $"scene change, first run: worst frame {WorstFirstChangeFrame.TotalMilliseconds:0.0} ms, main-thread work {FirstChangeWork.TotalMilliseconds:0} ms\n" +
         $"scene change, later run: worst frame {WorstChangeFrame.TotalMilliseconds:0.0} ms, main-thread work {ChangeWork.TotalMilliseconds:0} ms\n" +
         $"play: worst frame {WorstPlayFrame.TotalMilliseconds:0.000} ms, texture switches {PlaySwitches}";
-
-    // The painter draws camera passes in order, then the screen commands, and counts each change of texture.
-    private static int Switches(DrawList list)
-    {
-        var switches = 0;
-        Texture2D? bound = null;
-        for (var p = 0; p < list.PassCount; p++)
-        {
-            foreach (var command in list.Pass(p).Commands)
-            {
-                Count(command, ref bound, ref switches);
-            }
-        }
-        foreach (var command in list.ScreenCommands)
-        {
-            Count(command, ref bound, ref switches);
-        }
-        return switches;
-    }
-
-    private static void Count(DrawCommand command, ref Texture2D? bound, ref int switches)
-    {
-        if (command.Texture is { } texture && texture != bound)
-        {
-            bound = texture;
-            switches++;
-        }
-    }
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 }

@@ -27,7 +27,7 @@ public sealed class ContentFormatTests : IClassFixture<ServerFixture>, IDisposab
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_catalogue_has_its_settings_the_four_special_categories_two_ordinary_ones_and_real_pictures()
+    public void The_catalogue_has_its_settings_the_four_special_categories_three_ordinary_ones_and_real_pictures()
     {
         var document = Catalogue();
 
@@ -40,7 +40,7 @@ public sealed class ContentFormatTests : IClassFixture<ServerFixture>, IDisposab
         var ids = categories.Select(c => c.GetAttribute("id")).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.All(SpecialCategories, special => Assert.Contains(special, ids));
-        Assert.Equal(2, ids.Except(SpecialCategories).Count());
+        Assert.Equal(3, ids.Except(SpecialCategories).Count());
 
         var banners = categories.SelectMany(c => c.ChildNodes.OfType<XmlElement>()).ToList();
         Assert.All(categories, c => Assert.NotEmpty(c.ChildNodes.OfType<XmlElement>()));

@@ -232,7 +232,7 @@ public sealed class ForParentsServerTests : IAsyncLifetime
         }
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from))

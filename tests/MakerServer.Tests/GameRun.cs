@@ -11,9 +11,10 @@ public sealed class GameRun : IDisposable
 {
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(20);
 
-    public GameRun(float frameTime = 0.125f)
+    /// <summary>With the data directory of an earlier run (shut down by this one), the game starts again on what that run left.</summary>
+    public GameRun(float frameTime = 0.125f, string? dataDirectory = null)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "trucksandbox-maker-tests", Guid.NewGuid().ToString("N"));
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "trucksandbox-maker-tests", Guid.NewGuid().ToString("N"));
         Runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = DataDirectory });
         Host = new HeadlessHost(Runtime, frameTime);
     }

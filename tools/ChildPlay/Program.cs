@@ -6,11 +6,12 @@ using TruckSandbox.Game.Shell;
 using TruckSandbox.Game.Tests;
 
 // Plays every play scene with many seeded children at two noise levels and prints how many finish
-// within three minutes of game time: dotnet run -c Release --project tools/ChildPlay -- [runs]
+// within three minutes of game time: dotnet run -c Release --project tools/ChildPlay -- [runs] [scene ...]
 var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+var only = args.Length > 1 ? args[1..] : ChildPlans.Scenes;
 const int Budget = 60 * 60 * 3;
 var failures = 0;
-foreach (var scene in ChildPlans.Scenes)
+foreach (var scene in only)
 {
     foreach (var noise in new[] { 60f, 120f })
     {

@@ -16,7 +16,7 @@ public sealed class CatalogueKind : FileKind
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "MakerServerContent", "catalogue.xml")),
     ];
 
-    public override IEnumerable<string> Tokens => ["\"x\":", "null", "{\"a\":[1]}", "<banner ", "/>"];
+    public override IEnumerable<string> Tokens => ["\"x\":", "null", "{\"a\":[1]}", "<banner ", "/>", "<category id=\"big\">", "</category>", " id=\"../x\"", "<language id=\"English\">", " bannerShowPeriod=\"", "<!DOCTYPE m [<!ENTITY a \"b\">]>", "&a;"];
 
     public override void Run(byte[] input, Sandbox sandbox, int index)
     {
@@ -28,7 +28,9 @@ public sealed class CatalogueKind : FileKind
         GameProcess.Start(new RuntimeOptions { DataDirectory = sandbox.Data, AssetsDirectory = sandbox.Assets, Language = "English" });
         Marketplace.Versions = Marketplace.LoadObject<Dictionary<string, string?>>("versions") ?? new();
         _ = Marketplace.Version("marketplace");
-        _ = Encoding.UTF8.GetString(Marketplace.LoadData(Marketplace.KEY));
+        var document = Encoding.UTF8.GetString(Marketplace.LoadData(Marketplace.KEY));
+        // A damaged document is refused with a reason or read whole; it never throws.
+        _ = CatalogueParser.TryParse(document, "English", out _);
         Marketplace.SaveData("versions", Marketplace.Versions);
     }
 }

@@ -22,7 +22,8 @@ public static class SoundLibrary
     public const string Water = "water";
     public const string Sizzle = "sizzle";
     public const string Knock = "knock";
-    public const string Hydraulics = "hydraulics";
+    public const string Dig = "dig";
+    public const string Hydraulic = "hydraulic";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -44,7 +45,8 @@ public static class SoundLibrary
         new WaterRecipe(),
         new SizzleRecipe(),
         new KnockRecipe(),
-        new HydraulicsRecipe(),
+        new DigRecipe(),
+        new HydraulicRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

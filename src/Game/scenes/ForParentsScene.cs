@@ -22,6 +22,7 @@ public sealed class ForParentsScene : GameScene
         new GameObject("ForParentsHelper").AddComponent<ForParentsHelper>();
         MathGateArt.EnsureWindowGate();
         Controller = ForParentsPage.Build(camera);
+        AssetsCore.MarketWayIn.AddToScene(MarketplaceScene.Name);
         SharedControls.AddBackButton(camera);
         ShellObjects.AddToScene();
     }

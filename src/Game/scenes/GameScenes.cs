@@ -20,9 +20,13 @@ public static class GameScenes
         (TestCarScene.Name, static () => new TestCarScene()),
         (MonsterTruckScene.Name, static () => new MonsterTruckScene()),
         (FireScene.Name, static () => new FireScene()),
+        (GraderScene.Name, static () => new GraderScene()),
+        (QuarryScene.Name, static () => new QuarryScene()),
+        (WheelLoaderScene.Name, static () => new WheelLoaderScene()),
         (TelescopicScene.Name, static () => new TelescopicScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
+        (MarketplaceScene.Name, static () => new MarketplaceScene()),
     ];
 
     public static IEnumerable<string> KnownNames => Known.Select(static k => k.Name);

@@ -23,6 +23,7 @@ public sealed class MainMenuScene : GameScene
         MenuStation.AddFireStation(art);
         new GameObject("MainMenu").AddComponent<MainMenu>();
         Services.ParentsCorner.AddToScene();
+        AssetsCore.RatingPrompt.AddToScene();
         ShellObjects.AddToScene();
     }
 }

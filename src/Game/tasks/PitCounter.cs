@@ -3,7 +3,10 @@ using TruckSandbox.Game.Core;
 
 namespace TruckSandbox.Game.Tasks;
 
-/// <summary>A star for enough goal objects in a pit (or, counting the other way, out of it).</summary>
+/// <summary>
+/// A star for enough goal objects in a pit (or, counting the other way, out of it). Contacts of either
+/// physics world count, so a pit can hold the 2D loads a vehicle's bucket tips in as well as 3D ones.
+/// </summary>
 [Sends(Messages.IncrementScore, Messages.DecrementScore)]
 public sealed class PitCounter : Behaviour
 {
@@ -19,7 +22,15 @@ public sealed class PitCounter : Behaviour
 
     protected override void Start() => _star = _enter;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
+
+    protected override void OnTriggerExit(Collider other) => Left(other.gameObject);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Entered(other.gameObject);
+
+    protected override void OnTriggerExit2D(Collider2D other) => Left(other.gameObject);
+
+    private void Entered(GameObject other)
     {
         if (_enter)
         {
@@ -31,7 +42,7 @@ public sealed class PitCounter : Behaviour
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    private void Left(GameObject other)
     {
         if (_enter)
         {
@@ -43,11 +54,11 @@ public sealed class PitCounter : Behaviour
         }
     }
 
-    private void CountUp(Collider other)
+    private void CountUp(GameObject other)
     {
         foreach (var goal in _goalObjects)
         {
-            if (goal == other.gameObject)
+            if (goal == other)
             {
                 _current++;
             }
@@ -63,11 +74,11 @@ public sealed class PitCounter : Behaviour
         }
     }
 
-    private void CountDown(Collider other)
+    private void CountDown(GameObject other)
     {
         foreach (var goal in _goalObjects)
         {
-            if (goal == other.gameObject)
+            if (goal == other)
             {
                 _current = Math.Max(0, _current - 1);
             }

@@ -124,7 +124,7 @@ public sealed partial class VehicleRig
 
         var horn = Child(Chassis, "Horn", s.HornPosition, ExtraZ);
         SpriteObjects.AddSprite(horn, sprites, "horn");
-        Touchable(horn, new Vector2(0.55f, 0.45f), Vector2.Zero);
+        Touchable(horn, s.HornTouchSize, Vector2.Zero);
         Horn = horn.AddComponent<Horn>();
         Horn._hornCollider = horn;
         Horn._hornSound = SoundLibrary.Get(SoundLibrary.Horn);

@@ -77,6 +77,9 @@ public sealed record VehicleRigSettings
 
     public Vector2 HornPosition { get; init; }
 
+    /// <summary>The horn's touch area: a vehicle whose horn is part of its play gives it a bigger one.</summary>
+    public Vector2 HornTouchSize { get; init; } = new(0.55f, 0.45f);
+
     public Vector2 ExhaustPosition { get; init; }
 
     /// <summary>The key in the cab whose tap stops the engine.</summary>

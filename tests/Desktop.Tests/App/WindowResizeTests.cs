@@ -162,8 +162,8 @@ public sealed class WindowResizeTests(WindowFixture window)
     private static (Vector2, Texture2D?, string?)[] Icons(MainMenu m) =>
     [
         (m._cranePosition, m._craneTexture, null), (m._tLoaderPosition, m._tLoaderTexture, TestCarScene.Name),
-        (m._tractorPosition, m._tractorTexture, TestCarScene.Name), (m._graderPosition, m._graderTexture, TestCarScene.Name),
-        (m._qTrackPosition, m._qTrackTexture, TestCarScene.Name), (m._loaderPosition, m._loaderTexture, TestCarScene.Name),
+        (m._tractorPosition, m._tractorTexture, TestCarScene.Name), (m._graderPosition, m._graderTexture, GraderScene.Name),
+        (m._qTrackPosition, m._qTrackTexture, QuarryScene.Name), (m._loaderPosition, m._loaderTexture, WheelLoaderScene.Name),
         (m._tipperPosition, m._tipperTexture, TestCarScene.Name), (m._monsterPosition, m._monsterTexture, MonsterTruckScene.Name),
     ];
 }

@@ -19,6 +19,12 @@ public sealed class ChildPlayTests
         { MonsterTruckScene.Name, 3, 120f },
         { FireScene.Name, 1, 60f },
         { FireScene.Name, 2, 120f },
+        { GraderScene.Name, 1, 60f },
+        { GraderScene.Name, 2, 120f },
+        { QuarryScene.Name, 1, 60f },
+        { QuarryScene.Name, 2, 120f },
+        { WheelLoaderScene.Name, 1, 60f },
+        { WheelLoaderScene.Name, 2, 120f },
         { TelescopicScene.Name, 1, 60f },
         { TelescopicScene.Name, 2, 120f },
     };

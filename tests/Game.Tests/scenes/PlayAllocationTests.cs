@@ -33,6 +33,7 @@ public sealed class PlayAllocationTests : IDisposable
     [Theory]
     [InlineData(MonsterTruckScene.Name)]
     [InlineData(TestCarScene.Name)]
+    [InlineData(QuarryScene.Name)]
     [InlineData(TelescopicScene.Name)]
     public void A_play_scene_allocates_nothing_a_frame_after_warm_up(string scene)
     {

@@ -123,6 +123,17 @@ public sealed class ChildModel
                 yield return Seconds(0.5f, 1f);
                 continue;
             }
+            if (active != _scene && active != Game.Shell.SceneManager.LoaderScene && GameObject.FindObjectOfType<Game.Shell.BackButton>()?._backButton is { } wrong && Camera.main is { } view)
+            {
+                // A finger that slipped onto another vehicle on the menu: the child goes back and tries again.
+                yield return Seconds(1f, 3f);
+                foreach (var wait in Tap(Finger, Noisy(Screen(view, wrong.transform.position))))
+                {
+                    yield return wait;
+                }
+                yield return 60;
+                continue;
+            }
             if (active != _scene || _kit() is not { } kit)
             {
                 // A tap on a neighbouring icon opens another scene: the child goes back and tries again.

@@ -12,7 +12,7 @@ namespace TruckSandbox.Game.Tests;
 public static partial class ChildPlans
 {
     /// <summary>The play scenes a child plays, each with its plan.</summary>
-    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name, TelescopicScene.Name];
+    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name, GraderScene.Name, WheelLoaderScene.Name, QuarryScene.Name, TelescopicScene.Name];
 
     /// <summary>A child for one of the play scenes, with its plan and its way in from the menu.</summary>
     public static ChildModel For(HeadlessHost host, string scene, int seed, float noise) => scene switch
@@ -21,6 +21,12 @@ public static partial class ChildPlans
             static () => MenuIcon(static m => (m._monsterPosition, m._monsterTexture)), DriveVehicle),
         FireScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<FireScene>()?.Kit,
             static () => MenuObject(FireScene.Name, 0.3f), FightFire),
+        GraderScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<GraderScene>()?.Kit,
+            static () => MenuIcon(static m => (m._graderPosition, m._graderTexture)), ClearRoad),
+        QuarryScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<QuarryScene>()?.Kit,
+            static () => MenuIcon(static m => (m._qTrackPosition, m._qTrackTexture)), FillPits),
+        WheelLoaderScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<WheelLoaderScene>()?.Kit,
+            static () => MenuIcon(static m => (m._loaderPosition, m._loaderTexture)), LoadBalls),
         TelescopicScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<TelescopicScene>()?.Kit,
             static () => MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture)), LiftCubes),
         _ => throw new ArgumentException($"no child plan for {scene}", nameof(scene)),

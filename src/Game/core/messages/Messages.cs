@@ -16,8 +16,9 @@ public static class Messages
 
     public const string FinishAchieved = "FinishAchieved";
 
-    /// <summary>Heard by the prompt between scenes, which outlives the scene.</summary>
+    /// <summary>Heard by the prompt between scenes, which outlives the scene (and, in the menu, by its note of finished scenes).</summary>
     [MayGoUnheard]
+    [MayGoUnsent]
     public const string FinishScene = "FINISH_SCENE";
 
     // The engine.
@@ -188,6 +189,16 @@ public static class Messages
     public const string FiremanSwitchToControl = "firemanSwitchToControl";
 
     public const string FiremanSwitchToPassive = "firemanSwitchToPassive";
+
+    // Road works.
+    /// <summary>A waiting rock was touched or knocked: every rock still waiting falls.</summary>
+    public const string RockGravitation = "RockGravitation";
+    // The loader.
+    /// <summary>The held bucket is pushed against a wall: its lift lets go for this step.</summary>
+    public const string FreeGrip = "FreeGrip";
+
+    /// <summary>The held bucket came away from the wall: its lift takes hold again.</summary>
+    public const string FixGrip = "FixGrip";
 
     // The telescopic loader.
     /// <summary>The telescopic arm is to give way: gently near the ground, a wall or a cube it bumps.</summary>

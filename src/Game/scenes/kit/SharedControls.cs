@@ -12,8 +12,8 @@ public static class SharedControls
     /// <summary>The back button's drawn height as a share of the screen's: big enough to hit, smaller than the driving buttons.</summary>
     public const float BackButtonHeightOfScreen = 0.14f;
 
-    /// <summary>The round back button in the top-left corner, riding on the camera.</summary>
-    public static GameObject AddBackButton(Camera camera)
+    /// <summary>The round back button in the top-left corner, riding on the camera; it leads to the main scene, or to <paramref name="backTo"/> when given.</summary>
+    public static GameObject AddBackButton(Camera camera, string? backTo = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var art = SpriteCollection.Load(ArtPath);
@@ -28,6 +28,11 @@ public static class SharedControls
         back._backButtonAnimation = BackButtonClips.AddTo(button.gameObject);
         // A little margin from the corner: the button's centre sits 0.65 of its width in.
         back._offsetDivider = 1f / 0.65f;
+        if (backTo is not null)
+        {
+            back._backToMainScene = false;
+            back._sceneName = backTo;
+        }
         return button.gameObject;
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class TelescopicWorks
         var hum = boom.AddComponent<AudioSource>();
         hum.playOnAwake = false;
         hum.loop = true;
-        hum.clip = SoundLibrary.Get(SoundLibrary.Hydraulics);
+        hum.clip = SoundLibrary.Get(SoundLibrary.Hydraulic);
         hum.volume = 0.35f;
         Arm._hum = hum;
         _cabin = rig.BodyColliders.Count > 1 ? rig.BodyColliders[1] : null;

@@ -129,9 +129,9 @@ public sealed class MainMenu : Behaviour
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture, SceneContent.TelescopicScene.Name);
         VehicleButton(_tractorPosition, _tractorTexture);
-        VehicleButton(_graderPosition, _graderTexture);
-        VehicleButton(_qTrackPosition, _qTrackTexture);
-        VehicleButton(_loaderPosition, _loaderTexture);
+        VehicleButton(_graderPosition, _graderTexture, "GraderScene");
+        VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
+        VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
         VehicleButton(_tipperPosition, _tipperTexture);
         VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
     }

@@ -4,7 +4,7 @@ using TruckSandbox.Engine;
 namespace TruckSandbox.Game.Shell;
 
 /// <summary>A button that squashes a little when a finger lands on it and springs back; every new touch starts the squash again.</summary>
-public sealed class AnimateButton : Button
+public class AnimateButton : Button
 {
     public const float SquashScale = 0.9f;
     public const float SquashSeconds = 0.3f;

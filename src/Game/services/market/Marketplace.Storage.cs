@@ -55,6 +55,24 @@ public partial class Marketplace : Behaviour
         }
     }
 
+    /// <summary>Writes the bytes as the item; a failed write only raises the error flag.</summary>
+    public static void SaveBytes(string id, byte[] bytes)
+    {
+        if (!TryItemPath(id, out var path))
+        {
+            return;
+        }
+        try
+        {
+            FileUtil.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Cache item '{id}' could not be written: {e.Message}");
+            _existsErrors = true;
+        }
+    }
+
     /// <summary>Writes the object as JSON. A failure to make the JSON is the caller's; a failed write raises the flag.</summary>
     public static void SaveData(string id, object data) => SaveData(id, JsonSerializer.Serialize(data, data.GetType(), JsonOptions));
 
@@ -96,6 +114,9 @@ public partial class Marketplace : Behaviour
             return null;
         }
     }
+
+    /// <summary>Whether the item's file is in the cache.</summary>
+    public static bool HasItem(string id) => MarketplaceItemId.Check(id) is null && File.Exists(MarketDir + id);
 
     /// <summary>The stored version of the item, or null when the map has none.</summary>
     public static string? Version(string id) => Versions.TryGetValue(id, out var version) ? version : null;

@@ -1,0 +1,42 @@
+using TruckSandbox.Engine;
+using TruckSandbox.Game.Tasks;
+
+namespace TruckSandbox.Game.SceneContent;
+
+/// <summary>
+/// The road works scene: the yellow grader clears the road. It pushes the rocks that fall from the
+/// cliff onto the heap, honks the sleeping snail off the road, lets the turtle walk to its hole, fills
+/// the traffic light with its lamps and passes the barrier on green to the finish flag; each fills a
+/// star. Laid out by "Scenes/Grader".
+/// </summary>
+public sealed class GraderScene : PlayScene<GraderSceneData>
+{
+    public const string Name = "GraderScene";
+
+    public override string DataPath => "Scenes/Grader";
+
+    /// <summary>The road and everything along it.</summary>
+    public RoadWorks Works { get; private set; } = null!;
+
+    protected internal override void BuildWorld(GraderSceneData data, PlayKit kit) => Works = RoadWorks.Build(data, kit.Art);
+
+    /// <summary>The turtle sets off as the grader comes, and the grader passes through it, never over it.</summary>
+    protected internal override void Finish(GraderSceneData data, PlayKit kit)
+    {
+        if (kit.Vehicle is not { } rig)
+        {
+            return;
+        }
+        Works.Turtle._vehicle = rig.Chassis.transform;
+        var ignore = Works.Turtle.gameObject.AddComponent<TurttleIgnoreCollisiion>();
+        ignore._turtle2D = Works.Turtle.GetComponent<BoxCollider2D>();
+        ignore._others2D.AddRange(rig.BodyColliders);
+        foreach (var wheel in rig.Wheels)
+        {
+            if (wheel.GetComponent<Collider2D>() is { } tyre)
+            {
+                ignore._others2D.Add(tyre);
+            }
+        }
+    }
+}
