@@ -146,7 +146,8 @@ internal sealed class PhysicsBody
         }
     }
 
-    private bool IgnoresSweep => _type == RigidbodyType2D.Static || _discrete;
+    // Only dynamic bodies sweep: a kinematic one (a fork, a grip) would make every touching step allocate.
+    private bool IgnoresSweep => _type != RigidbodyType2D.Dynamic || _discrete;
 
     public bool FreezeRotation
     {

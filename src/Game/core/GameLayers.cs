@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>The fire engine's hose: the water flies through it.</summary>
     public const string Hose = "Hose";
 
+    /// <summary>The catch areas a finger takes the telescopic loader's boom, fork and cubes by; they meet nothing.</summary>
+    public const int TelescopicHandle = 19;
+
     /// <summary>Placed castle parts and lifted depth changers go to this layer by number; it has no name.</summary>
     public const int Lifted = 29;
 

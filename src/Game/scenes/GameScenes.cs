@@ -26,6 +26,7 @@ public static class GameScenes
         (GraderScene.Name, static () => new GraderScene()),
         (QuarryScene.Name, static () => new QuarryScene()),
         (WheelLoaderScene.Name, static () => new WheelLoaderScene()),
+        (TelescopicScene.Name, static () => new TelescopicScene()),
         (PhysicsTestScene.Name, static () => new PhysicsTestScene()),
         (ForParentsScene.Name, static () => new ForParentsScene()),
         (MarketplaceScene.Name, static () => new MarketplaceScene()),

@@ -31,6 +31,8 @@ public sealed class ChildPlayTests
         { WheelLoaderScene.Name, 2, 120f },
         { TractorScene.Name, 1, 60f },
         { TractorScene.Name, 2, 120f },
+        { TelescopicScene.Name, 1, 60f },
+        { TelescopicScene.Name, 2, 120f },
     };
 
     [Theory]

@@ -36,6 +36,7 @@ public sealed class PlayAllocationTests : IDisposable
     [InlineData(TipperScene.Name)]
     [InlineData(QuarryScene.Name)]
     [InlineData(TractorScene.Name)]
+    [InlineData(TelescopicScene.Name)]
     public void A_play_scene_allocates_nothing_a_frame_after_warm_up(string scene)
     {
         _process.Runtime.Scenes.Load(scene);

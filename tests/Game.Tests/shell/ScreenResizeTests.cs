@@ -60,7 +60,7 @@ public sealed class ScreenResizeTests : IDisposable
     [InlineData(1200, 600)]
     public void Every_vehicle_icon_opens_its_scene_when_tapped_at_its_new_place(int width, int height)
     {
-        string[] scenes = [TestCarScene.Name, TractorScene.Name, GraderScene.Name, QuarryScene.Name, WheelLoaderScene.Name, TipperScene.Name, MonsterTruckScene.Name];
+        string[] scenes = [TelescopicScene.Name, TractorScene.Name, GraderScene.Name, QuarryScene.Name, WheelLoaderScene.Name, TipperScene.Name, MonsterTruckScene.Name];
         for (var i = 0; i < scenes.Length; i++)
         {
             var menu = OpenMenu();

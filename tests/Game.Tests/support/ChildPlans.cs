@@ -12,7 +12,7 @@ namespace TruckSandbox.Game.Tests;
 public static partial class ChildPlans
 {
     /// <summary>The play scenes a child plays, each with its plan.</summary>
-    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name, CraneTruckScene.Name, GraderScene.Name, WheelLoaderScene.Name, QuarryScene.Name, TractorScene.Name, TipperScene.Name];
+    public static readonly string[] Scenes = [MonsterTruckScene.Name, FireScene.Name, CraneTruckScene.Name, GraderScene.Name, WheelLoaderScene.Name, QuarryScene.Name, TractorScene.Name, TipperScene.Name, TelescopicScene.Name];
 
     /// <summary>A child for one of the play scenes, with its plan and its way in from the menu.</summary>
     public static ChildModel For(HeadlessHost host, string scene, int seed, float noise) => scene switch
@@ -33,6 +33,8 @@ public static partial class ChildPlans
             static () => MenuIcon(static m => (m._tractorPosition, m._tractorTexture)), FarmWork),
         TipperScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<TipperScene>()?.Kit,
             static () => MenuIcon(static m => (m._tipperPosition, m._tipperTexture)), PlayTipper),
+        TelescopicScene.Name => new ChildModel(host, seed, noise, scene, static () => GameScene.Last<TelescopicScene>()?.Kit,
+            static () => MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture)), LiftCubes),
         _ => throw new ArgumentException($"no child plan for {scene}", nameof(scene)),
     };
 

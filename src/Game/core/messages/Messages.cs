@@ -225,4 +225,18 @@ public static class Messages
 
     /// <summary>Every egg is home: the bird cheers up.</summary>
     public const string BirdHappy = "birdHappy";
+
+    // The telescopic loader.
+    /// <summary>The telescopic arm is to give way: gently near the ground, a wall or a cube it bumps.</summary>
+    public const string FreeDerrik1 = "FreeDerrik1";
+
+    /// <summary>The telescopic arm may hold firm: a load rests on its fork.</summary>
+    public const string FixDerrik1 = "FixDerrik1";
+
+    /// <summary>A load has glided onto a place of the high shelf.</summary>
+    public const string TelescopicLoadPlaced = "telescopicLoadPlaced";
+
+    /// <summary>Would lock every cube of the telescopic scene at once; its places take each cube alone, so none sends it.</summary>
+    [MayGoUnsent]
+    public const string TelescopicCubesLock = "telescopicCubesLock";
 }

@@ -129,7 +129,7 @@ public sealed class MainMenu : Behaviour
             Log.Info(CraneMessage);
             SceneManager.Instanse.LoadLevel(CraneScene, true);
         }
-        VehicleButton(_tLoaderPosition, _tLoaderTexture);
+        VehicleButton(_tLoaderPosition, _tLoaderTexture, SceneContent.TelescopicScene.Name);
         VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);
         VehicleButton(_graderPosition, _graderTexture, "GraderScene");
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
