@@ -127,11 +127,14 @@ public class AttractedObject : CachedTransformBehaviour
         StartCoroutine(ActivateWait());
     }
 
+    /// <summary>The body turns kinematic and stops, or the speed it had would carry it off its glide.</summary>
     public void DeactivatePhysic()
     {
         if (Body is { } body)
         {
             body.isKinematic = true;
+            body.velocity = Vector2.Zero;
+            body.angularVelocity = 0f;
         }
     }
 

@@ -70,13 +70,17 @@ public abstract class BaseAttractor : Behaviour
         }
     }
 
+    // A load leaving this box while another attractor has it keeps that one.
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (AttractedObject.IsAlive() && other == AttractedObject!.TargetCollider)
         {
             _isInTrigger = false;
-            AttractedObject.Attractor = null;
-            AttractedObject.IsConnected = false;
+            if (AttractedObject.Attractor == this)
+            {
+                AttractedObject.Attractor = null;
+                AttractedObject.IsConnected = false;
+            }
         }
     }
 

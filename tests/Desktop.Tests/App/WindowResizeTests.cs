@@ -46,10 +46,9 @@ public sealed class WindowResizeTests(WindowFixture window)
 
                     game.Tap(at);
 
-                    if (scene is null)
+                    if (icon == menu._craneTexture)
                     {
                         Assert.True(game.Runtime.Log.Contains(LogLevel.Info, MainMenu.CraneMessage), $"the crane at {at} in {width} × {height} said nothing");
-                        continue;
                     }
                     Assert.True(game.FramesUntil(() => Scenes.Active.name == SceneManager.LoaderScene), $"{icon!.name} at {at} in {width} × {height} opened nothing");
                     Assert.Equal(scene, SceneManager.Instanse.Stack.First());
@@ -158,10 +157,10 @@ public sealed class WindowResizeTests(WindowFixture window)
         });
     }
 
-    /// <summary>The eight icons and the scene each opens (none for the crane, which only writes to the log).</summary>
-    private static (Vector2, Texture2D?, string?)[] Icons(MainMenu m) =>
+    /// <summary>The eight icons and the scene each opens.</summary>
+    private static (Vector2, Texture2D?, string)[] Icons(MainMenu m) =>
     [
-        (m._cranePosition, m._craneTexture, null), (m._tLoaderPosition, m._tLoaderTexture, TestCarScene.Name),
+        (m._cranePosition, m._craneTexture, CraneTruckScene.Name), (m._tLoaderPosition, m._tLoaderTexture, TelescopicScene.Name),
         (m._tractorPosition, m._tractorTexture, TractorScene.Name), (m._graderPosition, m._graderTexture, GraderScene.Name),
         (m._qTrackPosition, m._qTrackTexture, QuarryScene.Name), (m._loaderPosition, m._loaderTexture, WheelLoaderScene.Name),
         (m._tipperPosition, m._tipperTexture, TipperScene.Name), (m._monsterPosition, m._monsterTexture, MonsterTruckScene.Name),

@@ -147,6 +147,36 @@ public sealed class GlideLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_block_leaving_a_neighbouring_box_keeps_its_attractor_and_stops_when_made_to_glide()
+    {
+        var attractor = Stage<KinematicAttractor>();
+        var block = attractor.AttractedObject!;
+        var neighbour = PlayStage.Build(() =>
+        {
+            var other = new GameObject("Other place");
+            other.transform.position = new Vector3(-0.5f, 0f, 0f);
+            other.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
+            var kind = other.AddComponent<KinematicAttractor>();
+            kind.AttractedObject = block;
+            return kind;
+        });
+        Host.Run(2);
+        Assert.Same(neighbour, block.Attractor);
+        block.transform.position = new Vector3(1f, 0f, 0f);
+        Host.Run(3);
+        Assert.Same(attractor, block.Attractor);
+
+        var body = block.GetComponent<Rigidbody2D>()!;
+        body.velocity = new Vector2(0f, 2f);
+        block.DeactivatePhysic();
+        Host.Run(30);
+
+        Assert.Equal(Vector2.Zero, body.velocity);
+        Assert.Equal(1f, block.transform.position.X, 3);
+        Assert.Equal(0f, block.transform.position.Y, 3);
+    }
+
+    [Fact]
     public void An_attractor_without_its_load_leaves_with_a_warning()
     {
         var attractor = Stage<KinematicAttractor>((a, _) => a.AttractedObject = null);

@@ -5,18 +5,15 @@ namespace TruckSandbox.Game.Shell;
 
 /// <summary>
 /// The on-screen menu of eight vehicle icons, laid out for a 1024 × 768 screen, scaled to the screen
-/// and centred, and laid out again whenever the screen's size changes. The crane opens the crane
-/// truck scene (and still says so in the log), the monster truck its own, the others the trial scene.
+/// and centred, and laid out again whenever the screen's size changes. Each icon opens its vehicle's
+/// scene; the crane also still says so in the log.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
     public const float LayoutWidth = 1024f;
     public const float LayoutHeight = 768f;
     public const string IconFolder = "Textures/Main/";
-    public const string TrialScene = "TestCarScene";
-    public const string MonsterScene = "MonsterTruckScene";
     public const string CraneMessage = "OOOO";
-    public const string CraneScene = "CraneTruckScene";
 
     public Vector2 _cranePosition = new(124f, 267f);
     public Vector2 _tLoaderPosition = new(415.6f, 305.4f);
@@ -127,15 +124,15 @@ public sealed class MainMenu : Behaviour
         if (GUI.Button(crane, (Texture2D?)null, _craneStyle))
         {
             Log.Info(CraneMessage);
-            SceneManager.Instanse.LoadLevel(CraneScene, true);
+            SceneManager.Instanse.LoadLevel(SceneContent.CraneTruckScene.Name, true);
         }
         VehicleButton(_tLoaderPosition, _tLoaderTexture, SceneContent.TelescopicScene.Name);
         VehicleButton(_tractorPosition, _tractorTexture, SceneContent.TractorScene.Name);
-        VehicleButton(_graderPosition, _graderTexture, "GraderScene");
+        VehicleButton(_graderPosition, _graderTexture, SceneContent.GraderScene.Name);
         VehicleButton(_qTrackPosition, _qTrackTexture, SceneContent.QuarryScene.Name);
         VehicleButton(_loaderPosition, _loaderTexture, SceneContent.WheelLoaderScene.Name);
-        VehicleButton(_tipperPosition, _tipperTexture, "TipperScene");
-        VehicleButton(_monsterPosition, _monsterTexture, MonsterScene);
+        VehicleButton(_tipperPosition, _tipperTexture, SceneContent.TipperScene.Name);
+        VehicleButton(_monsterPosition, _monsterTexture, SceneContent.MonsterTruckScene.Name);
     }
 
     /// <summary>A finger landing on an icon clicks at once, before the icon's button answers on the lift.</summary>
@@ -172,7 +169,7 @@ public sealed class MainMenu : Behaviour
         return new Rect((position.X * _scale) + _deltaX, (position.Y * _scale) + _deltaY, width, height);
     }
 
-    private void VehicleButton(Vector2 position, Texture2D? icon, string scene = TrialScene)
+    private void VehicleButton(Vector2 position, Texture2D? icon, string scene)
     {
         var rect = ButtonRect(position, icon);
         ClickOnPress(rect);
