@@ -155,15 +155,6 @@ public sealed class ChildModel
             }
             if (active != _scene || _kit() is not { } kit)
             {
-                // A tap on a neighbouring icon opens another scene: the child goes back and tries again.
-                if (active != _scene && active != SceneManager.LoaderScene && GameObject.Find("Back") is { } way && Camera.main is { } camera)
-                {
-                    yield return Seconds(0.5f, 1.5f);
-                    foreach (var wait in Tap(Finger, Noisy(Screen(camera, way.transform.position))))
-                    {
-                        yield return wait;
-                    }
-                }
                 yield return 30;
                 continue;
             }
