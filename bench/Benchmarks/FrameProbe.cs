@@ -3,15 +3,17 @@ using System.Diagnostics;
 namespace TruckSandbox.Benchmarks;
 
 /// <summary>
-/// Each play scene benchmark's frames one at a time, after its own set-up and warm-up: the median
-/// and the worst frame, which a mean per operation hides, and the bytes allocated per frame.
+/// Each play scene benchmark's frames one at a time, after its own set-up and five seconds of
+/// warm-up: the median and the worst frame, which a mean per operation hides, and the bytes
+/// allocated per frame.
 /// </summary>
 public static class FrameProbe
 {
     private const int Frames = 600;
 
-    // Enough frames for the JIT to have compiled the hot paths at full optimisation, as a long play does.
-    private const int WarmUpFrames = 3000;
+    // Long enough for the JIT to have compiled the hot paths at full optimisation, as a long play does:
+    // it recompiles them in the background a while after they first run.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
     /// <summary>One line per play scene benchmark whose name contains the filter (all when it is empty).</summary>
     public static string Measure(string filter)
@@ -26,7 +28,8 @@ public static class FrameProbe
             bench.Setup();
             try
             {
-                for (var i = 0; i < WarmUpFrames; i++)
+                var warming = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(warming) < WarmUp)
                 {
                     bench.OneFrame();
                 }
