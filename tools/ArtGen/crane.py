@@ -9,7 +9,7 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -45,13 +45,6 @@ def sky():
                   '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
     s.add('<rect x="0" y="0" width="100" height="1200" fill="url(#g)"/>')
     save(s, 'sky')
-
-
-def cloud():
-    s = Svg(240, 110, 'Cloud')
-    d = 'M30,92 a26,26 0 0 1 20,-44 a40,40 0 0 1 72,-18 a32,32 0 0 1 56,20 a24,24 0 0 1 30,42 Z'
-    s.part(d, '#FFFFFF', None, '#DDEFFA', 6, (20, 10, 220, 96), 0.2, 0.22)
-    save(s, 'cloud')
 
 
 def hills():
@@ -320,7 +313,7 @@ def main():
     scene = load(os.path.join('Scenes', 'CraneTruck.json'))
     castle = scene['Castle']
     sky()
-    cloud()
+    save(house_cloud(), 'cloud')
     hills()
     ground()
     sand()

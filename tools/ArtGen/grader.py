@@ -7,7 +7,7 @@ Run: python3 tools/ArtGen/grader.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, star, INK
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
 from fire import save as save_to, glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -32,13 +32,6 @@ def sky():
                   '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
     s.add('<rect x="0" y="0" width="512" height="800" fill="url(#g)"/>')
     save(s, 'sky')
-
-
-def cloud():
-    s = Svg(240, 110, 'Cloud')
-    d = 'M30,92 a26,26 0 0 1 20,-44 a40,40 0 0 1 72,-18 a32,32 0 0 1 56,20 a24,24 0 0 1 30,42 Z'
-    s.part(d, '#FFFFFF', None, '#DDEFFA', 6, (20, 10, 220, 96), 0.2, 0.22)
-    save(s, 'cloud')
 
 
 def hills(name, title, base, amp, fill, light):
@@ -309,7 +302,7 @@ def grader_wheel():
 def main():
     os.makedirs(OUT_DIR, exist_ok=True)
     sky()
-    cloud()
+    save(house_cloud(), 'cloud')
     hills('farHills', 'Far hills', 80, 26, '#9ED98B', '#B6E5A6')
     hills('nearHills', 'Near hills', 120, 30, '#6CC15A', '#8AD677')
     road()

@@ -227,6 +227,14 @@ def cloud(name, scale):
     s.save(name)
 
 
+def house_cloud():
+    """The play scenes' cloud, one for all of them."""
+    s = Svg(240, 110, 'Cloud')
+    d = 'M30,92 a26,26 0 0 1 20,-44 a40,40 0 0 1 72,-18 a32,32 0 0 1 56,20 a24,24 0 0 1 30,42 Z'
+    s.part(d, '#FFFFFF', None, '#DDEFFA', 6, (20, 10, 220, 96), 0.2, 0.22)
+    return s
+
+
 def periodic(x, width, waves):
     return sum(a * math.cos(2 * math.pi * (n * x / width) + p) for n, a, p in waves)
 

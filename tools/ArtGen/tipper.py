@@ -9,7 +9,7 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, periodic
+from monster_truck import Svg, rrect, circle, poly, INK, periodic, house_cloud
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Tipper')
@@ -54,13 +54,6 @@ def sky():
                   '<stop offset="0.35" stop-color="#7FD3FF"/><stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
     s.add('<rect x="-2" y="-2" width="132" height="1028" fill="url(#sky)"/>')
     save(s, 'sky')
-
-
-def cloud():
-    s = Svg(240, 110, 'Cloud')
-    d = 'M30,92 a26,26 0 0 1 20,-44 a40,40 0 0 1 72,-18 a32,32 0 0 1 56,20 a24,24 0 0 1 30,42 Z'
-    s.part(d, '#FFFFFF', None, '#DDEFFA', 6, (20, 10, 220, 96), 0.2, 0.22)
-    save(s, 'cloud')
 
 
 def hills(name, title, height_units, base, waves, fill, light, trees):
@@ -278,7 +271,7 @@ def collection():
 if __name__ == '__main__':
     os.makedirs(OUT_DIR, exist_ok=True)
     sky()
-    cloud()
+    save(house_cloud(), 'cloud')
     hills('farHills', 'Far hills', 2.2, 100, [(2, 26, 0.3), (5, 12, 1.1)], '#9ED98B', '#B6E5A6', [])
     hills('nearHills', 'Near hills', 2.4, 130, [(3, 22, 0.8), (7, 9, 2.0)], '#6CC15A', '#8AD677', [(150, 1.0), (520, 1.2), (860, 0.9)])
     ground_tile()

@@ -9,7 +9,8 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
+from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'WheelLoader')
@@ -35,16 +36,6 @@ def save(svg, name):
         f.write(text)
 
 
-def glass(s, box, r):
-    d = rrect(*box, r)
-    cid = s.clip(d)
-    x0, y0, x1, y1 = box
-    w = x1 - x0
-    glint = poly([(x0 + 0.15 * w, y1), (x0 + 0.35 * w, y1), (x0 + 0.75 * w, y0), (x0 + 0.55 * w, y0)])
-    s.add(f'<g><path d="{d}" fill="#BDEBFF"/><g clip-path="url(#{cid})"><path d="{glint}" fill="#FFFFFF" opacity="0.85"/></g>'
-          f'<path d="{d}" fill="none" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/></g>')
-
-
 # ---------------------------------------------------------------- backdrop
 
 def sky():
@@ -53,13 +44,6 @@ def sky():
                   '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
     s.add('<rect x="0" y="0" width="100" height="900" fill="url(#g)"/>')
     save(s, 'sky')
-
-
-def cloud():
-    s = Svg(240, 110, 'Cloud')
-    d = 'M30,92 a26,26 0 0 1 20,-44 a40,40 0 0 1 72,-18 a32,32 0 0 1 56,20 a24,24 0 0 1 30,42 Z'
-    s.part(d, '#FFFFFF', None, '#DDEFFA', 6, (20, 10, 220, 96), 0.2, 0.22)
-    save(s, 'cloud')
 
 
 def hills():
@@ -234,7 +218,7 @@ def main():
     os.makedirs(OUT_DIR, exist_ok=True)
     scene = load(os.path.join('Scenes', 'WheelLoader.json'))
     sky()
-    cloud()
+    save(house_cloud(), 'cloud')
     hills()
     ground()
     body()
