@@ -23,17 +23,6 @@ public sealed class CubesFreezer : Behaviour
     /// <summary>The cube has become a picture.</summary>
     public bool IsFixed { get; private set; }
 
-    /// <summary>Upright: about a quarter turn, within these bands of its angle about the depth axis (degrees, 0 to 360).</summary>
-    public static bool IsUpright(float angle)
-    {
-        angle %= 360f;
-        if (angle < 0f)
-        {
-            angle += 360f;
-        }
-        return (angle > 89.005f && angle < 90.095f) || angle < 0.05f || (angle > 179.005f && angle < 180.095f) || (angle > 269.005f && angle < 270.095f);
-    }
-
     protected override void OnEnable() => GestureInput.On_TouchUp += OnTouchUp;
 
     protected override void OnDisable() => GestureInput.On_TouchUp -= OnTouchUp;
@@ -84,7 +73,7 @@ public sealed class CubesFreezer : Behaviour
     private IEnumerator Wait()
     {
         yield return _wait;
-        if (!_freeze || IsFixed || !_cube.IsAlive() || !IsUpright(_cube!.transform.eulerAngles.Z))
+        if (!_freeze || IsFixed || !_cube.IsAlive() || !UprightAngles.Contains(_cube!.transform.eulerAngles.Z))
         {
             yield break;
         }

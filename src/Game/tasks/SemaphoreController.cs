@@ -60,9 +60,7 @@ public sealed class SemaphoreController : Behaviour
         {
             yield break;
         }
-        var angle = _block.eulerAngles.Z;
-        angle = ((angle % 360f) + 360f) % 360f;
-        if ((angle > 89.005f && angle < 90.095f) || angle < 0.05f || (angle > 179.005f && angle < 180.095f) || (angle > 269.005f && angle < 270.095f))
+        if (UprightAngles.Contains(_block.eulerAngles.Z))
         {
             enabled = false;
         }

@@ -20,19 +20,6 @@ public sealed class CubesFreezerTests : IDisposable
 
     private HeadlessHost Host => _process.Host;
 
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(0.04f, true)]
-    [InlineData(45f, false)]
-    [InlineData(89f, false)]
-    [InlineData(90.05f, true)]
-    [InlineData(180.05f, true)]
-    [InlineData(270f, true)]
-    [InlineData(359.99f, false)]
-    [InlineData(-90f, true)]
-    public void Upright_is_a_quarter_turn_within_a_tenth_of_a_degree(float angle, bool upright) =>
-        Assert.Equal(upright, CubesFreezer.IsUpright(angle));
-
     /// <summary>A cube at an angle with a push on it, the fork's wall beside it and the place's trigger far off.</summary>
     private Tuple<CubesFreezer, GameObject, Collider2D> Stage(float angle) => PlayStage.Build(() =>
     {

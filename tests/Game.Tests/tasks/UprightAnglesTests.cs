@@ -5,6 +5,8 @@ namespace TruckSandbox.Game.Tests.Tasks;
 public sealed class UprightAnglesTests
 {
     [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.04f, true)]
     [InlineData(45f, false)]
     [InlineData(90.05f, true)]
     [InlineData(180.05f, true)]
