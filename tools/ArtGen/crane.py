@@ -9,7 +9,7 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -21,20 +21,8 @@ STEEL, STEEL_LIGHT, STEEL_SHADE = '#C9CED6', '#E4E7EC', '#9DA1A7'
 STONE, STONE_LIGHT, STONE_SHADE = '#EBDDBF', '#F7EEDB', '#CDB98F'
 
 
-def load(path):
-    with open(os.path.join(ASSETS, path)) as f:
-        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)
-
-
 def save(svg, name):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{svg.width}" height="{svg.height}" '
-            f'viewBox="0 0 {svg.width} {svg.height}">\n<title>{svg.title}</title>\n')
-    if svg.defs:
-        text += '<defs>\n' + '\n'.join(svg.defs) + '\n</defs>\n'
-    text += '\n'.join(svg.body) + '\n</svg>\n'
-    with open(os.path.join(OUT_DIR, name + '.svg'), 'w') as f:
-        f.write(text)
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop

@@ -4,11 +4,10 @@
 The burning windows of the house sit where assets/Scenes/Fire.json puts its fires, read from that file.
 Run: python3 tools/ArtGen/fire.py
 """
-import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK
+from monster_truck import Svg, rrect, circle, poly, INK, load_asset, write_svg
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Fire')
@@ -17,19 +16,11 @@ PPU = 100
 
 
 def load_scene():
-    with open(os.path.join(ASSETS, 'Scenes', 'Fire.json')) as f:
-        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)
+    return load_asset(os.path.join('Scenes', 'Fire.json'))
 
 
 def save(svg, name, folder=OUT_DIR):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{svg.width}" height="{svg.height}" '
-            f'viewBox="0 0 {svg.width} {svg.height}">\n<title>{svg.title}</title>\n')
-    if svg.defs:
-        text += '<defs>\n' + '\n'.join(svg.defs) + '\n</defs>\n'
-    text += '\n'.join(svg.body) + '\n</svg>\n'
-    with open(os.path.join(folder, name + '.svg'), 'w') as f:
-        f.write(text)
+    write_svg(svg, folder, name)
 
 
 def glass(s, box, r):

@@ -7,8 +7,8 @@ Run: python3 tools/ArtGen/grader.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
-from fire import save as save_to, glass
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg
+from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Grader')
@@ -20,7 +20,7 @@ ROCK, ROCK_LIGHT, ROCK_SHADE = '#9A8F86', '#B9AFA6', '#756B63'
 
 
 def save(svg, name):
-    save_to(svg, name, OUT_DIR)
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop

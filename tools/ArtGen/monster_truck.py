@@ -16,11 +16,26 @@ PPU = 128
 INK = '#2B2B3A'
 
 
-def load_track():
-    """The track of the scene's data file; the file allows // comment lines, which JSON does not."""
-    with open(os.path.join(ASSETS, 'Scenes', 'MonsterTruck.json')) as f:
+def load_asset(path):
+    """A data file under assets/; the game's files allow // comment lines, which JSON does not."""
+    with open(os.path.join(ASSETS, path)) as f:
         text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)['Track']
+    return json.loads(text)
+
+
+def write_svg(svg, folder, name):
+    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{svg.width}" height="{svg.height}" '
+            f'viewBox="0 0 {svg.width} {svg.height}">\n<title>{svg.title}</title>\n')
+    if svg.defs:
+        text += '<defs>\n' + '\n'.join(svg.defs) + '\n</defs>\n'
+    text += '\n'.join(svg.body) + '\n</svg>\n'
+    with open(os.path.join(folder, name + '.svg'), 'w') as f:
+        f.write(text)
+
+
+def load_track():
+    """The track of the scene's data file."""
+    return load_asset(os.path.join('Scenes', 'MonsterTruck.json'))['Track']
 
 
 TRACK = load_track()

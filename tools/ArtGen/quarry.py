@@ -7,12 +7,11 @@ The excavator's pictures use the same units as assets/Vehicles/Excavator.json (1
 y up from the body picture's centre); the pits are as wide and deep as assets/Scenes/Quarry.json says.
 Run: python3 tools/ArtGen/quarry.py
 """
-import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
-from fire import glass, save as save_in
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset
+from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Quarry')
@@ -24,13 +23,11 @@ TYRE = '#3A3A46'
 
 
 def load_scene():
-    with open(os.path.join(ASSETS, 'Scenes', 'Quarry.json')) as f:
-        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)
+    return load_asset(os.path.join('Scenes', 'Quarry.json'))
 
 
 def save(svg, name):
-    save_in(svg, name, OUT_DIR)
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop

@@ -6,12 +6,11 @@ centre at the chassis' origin), the same units its preset (assets/Vehicles/Teles
 and the scene's boom settings use; the dock is as high and wide as the scene's data file says.
 Run: python3 tools/ArtGen/telescopic.py
 """
-import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
-from fire import glass, save as save_to
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset
+from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Telescopic')
@@ -20,14 +19,12 @@ ORANGE, ORANGE_LIGHT, ORANGE_SHADE = '#FF8A1F', '#FFB674', '#C76C18'
 STEEL, STEEL_LIGHT, STEEL_SHADE = '#C9CED6', '#E4E7EC', '#9DA1A7'
 
 
-def save(svg, name):
-    save_to(svg, name, OUT_DIR)
-
-
 def load_scene():
-    with open(os.path.join(ASSETS, 'Scenes', 'Telescopic.json')) as f:
-        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)
+    return load_asset(os.path.join('Scenes', 'Telescopic.json'))
+
+
+def save(svg, name):
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop

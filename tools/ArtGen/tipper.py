@@ -9,7 +9,7 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, periodic, house_cloud
+from monster_truck import Svg, rrect, circle, poly, INK, periodic, house_cloud, write_svg, load_asset as load
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Tipper')
@@ -19,12 +19,6 @@ YELLOW = '#FFC928'
 STEEL, STEEL_LIGHT, STEEL_SHADE = '#C9CED6', '#DEE1E6', '#9DA1A7'
 
 
-def load(path):
-    with open(os.path.join(ASSETS, path)) as f:
-        text = ''.join(line for line in f if not line.lstrip().startswith('//'))
-    return json.loads(text)
-
-
 SCENE = load('Scenes/Tipper.json')
 TRUCK = load('Vehicles/PurpleTipper.json')
 DUMP = SCENE['DumpBody']
@@ -32,14 +26,8 @@ PIT = SCENE['Pit']
 GROUND = SCENE['Ground']
 
 
-def save(s, name):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{s.width}" height="{s.height}" '
-            f'viewBox="0 0 {s.width} {s.height}">\n<title>{s.title}</title>\n')
-    if s.defs:
-        text += '<defs>\n' + '\n'.join(s.defs) + '\n</defs>\n'
-    text += '\n'.join(s.body) + '\n</svg>\n'
-    with open(os.path.join(OUT_DIR, name + '.svg'), 'w') as f:
-        f.write(text)
+def save(svg, name):
+    write_svg(svg, OUT_DIR, name)
 
 
 def px(units):

@@ -9,8 +9,8 @@ of assets/Vehicles/Tractor.json sit on the picture. Run: python3 tools/ArtGen/tr
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
-from fire import save as save_to, glass
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg
+from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Tractor')
@@ -25,7 +25,7 @@ SKIN, SKIN_LIGHT, SKIN_SHADE = '#FFD1A6', '#FFE2C8', '#F2B27E'
 
 
 def save(svg, name):
-    save_to(svg, name, OUT_DIR)
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop

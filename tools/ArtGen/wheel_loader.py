@@ -5,11 +5,10 @@ The loader's body, arm and bucket follow the shapes the game gives them (assets/
 and the arm of assets/Scenes/WheelLoader.json): 100 pixels to a unit, each picture centred where the
 game puts it. Run: python3 tools/ArtGen/wheel_loader.py
 """
-import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -21,19 +20,8 @@ YELLOW, YELLOW_LIGHT, YELLOW_SHADE = '#FFC928', '#FFDE7A', '#C79D1F'
 STEEL, STEEL_LIGHT, STEEL_SHADE = '#C9CED6', '#E4E7EC', '#9DA1A7'
 
 
-def load(path):
-    with open(os.path.join(ASSETS, path)) as f:
-        return json.loads(''.join(line for line in f if not line.lstrip().startswith('//')))
-
-
 def save(svg, name):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{svg.width}" height="{svg.height}" '
-            f'viewBox="0 0 {svg.width} {svg.height}">\n<title>{svg.title}</title>\n')
-    if svg.defs:
-        text += '<defs>\n' + '\n'.join(svg.defs) + '\n</defs>\n'
-    text += '\n'.join(svg.body) + '\n</svg>\n'
-    with open(os.path.join(OUT_DIR, name + '.svg'), 'w') as f:
-        f.write(text)
+    write_svg(svg, OUT_DIR, name)
 
 
 # ---------------------------------------------------------------- backdrop
