@@ -116,7 +116,7 @@ public sealed class ForParentsPageTests : IDisposable
 
     [Theory]
     [InlineData("Contact", "mailto:", "Redirect To Contact Page")]
-    [InlineData("Privacy", "http://127.0.0.1:5080/privacy", "Redirect To Privacy Page")]
+    [InlineData("Privacy", TestProcess.OfflineServer + "/privacy", "Redirect To Privacy Page")]
     [InlineData("AppButton_0", "https://store.example/app0", "Open Application URL: https://store.example/app0")]
     public void Links_leave_the_app_only_after_the_gate(string button, string opened, string trackedEvent)
     {

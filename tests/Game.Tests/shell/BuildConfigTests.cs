@@ -343,7 +343,7 @@ public sealed class BuildConfigTests : IDisposable
     [Fact]
     public void The_shipped_records_select_an_Android_build_opening_the_main_menu()
     {
-        _process = new TestProcess();
+        _process = new TestProcess(shippedServers: true);
 
         var configuration = BuildConfigLoader.LoadConfiguration();
 
