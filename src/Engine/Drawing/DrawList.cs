@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TruckSandbox.Engine;
 
 /// <summary>
@@ -121,13 +123,14 @@ public sealed class DrawList
     }
 
     /// <summary>After the GUI has added its screen commands: screen commands in their order (z plays no part on the screen).</summary>
-    internal void Finish() => SortInto(ref _screen, ref _screenScratch, ref _keys, byDepth: false);
+    internal void Finish() => SortInto(ref _screen, ref _screenScratch, ref _keys, byDepth: false, grouping: null);
 
     /// <summary>
     /// Sorts small keys rather than the large commands, then copies each command once into its place:
-    /// farther first (when by depth), then the smaller sorting order, then the order of emission.
+    /// farther first (when by depth), then the smaller sorting order, then the order of emission;
+    /// regrouped by texture when a grouping is given.
     /// </summary>
-    private static void SortInto(ref List<DrawCommand> commands, ref List<DrawCommand> scratch, ref DrawSortKey[] keys, bool byDepth)
+    private static void SortInto(ref List<DrawCommand> commands, ref List<DrawCommand> scratch, ref DrawSortKey[] keys, bool byDepth, TextureGrouping? grouping)
     {
         var count = commands.Count;
         if (count < 2)
@@ -138,22 +141,35 @@ public sealed class DrawList
         {
             keys = new DrawSortKey[Math.Max(count, keys.Length * 2)];
         }
-        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        var source = CollectionsMarshal.AsSpan(commands);
         for (var i = 0; i < count; i++)
         {
             ref readonly var c = ref source[i];
             keys[i] = new DrawSortKey(byDepth ? c.Z : 0f, c.SortingOrder, i);
         }
         Array.Sort(keys, 0, count);
-        scratch.Clear();
         if (scratch.Capacity < count)
         {
             // Doubled, so a scene whose command count creeps up does not grow the list every frame.
             scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
         }
-        for (var i = 0; i < count; i++)
+        // Every place is written below, so the list need not be cleared first.
+        CollectionsMarshal.SetCount(scratch, count);
+        var target = CollectionsMarshal.AsSpan(scratch);
+        if (grouping is null)
         {
-            scratch.Add(source[keys[i].Index]);
+            for (var i = 0; i < count; i++)
+            {
+                target[i] = source[keys[i].Index];
+            }
+        }
+        else
+        {
+            var order = grouping.Group(source, keys.AsSpan(0, count));
+            for (var i = 0; i < count; i++)
+            {
+                target[i] = source[order[i]];
+            }
         }
         (commands, scratch) = (scratch, commands);
     }
@@ -175,8 +191,7 @@ public sealed class DrawList
 
         internal void Sort(ref DrawSortKey[] keys, TextureGrouping grouping)
         {
-            SortInto(ref _commands, ref _scratch, ref keys, byDepth: true);
-            grouping.Group(ref _commands, ref _scratch);
+            SortInto(ref _commands, ref _scratch, ref keys, byDepth: true, grouping);
         }
     }
 }

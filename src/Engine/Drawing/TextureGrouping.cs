@@ -11,70 +11,81 @@ internal sealed class TextureGrouping
 {
     private static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-    // Bounds (min x, min y, max x, max y) in world units, by the command's place in the sorted list.
+    // Bounds (min x, min y, max x, max y) in world units, by the command's place in the sorted order; worked out only when a test needs them.
     private Vector4[] _bounds = new Vector4[64];
 
-    // The new drawing order as places in the sorted list: small numbers shift cheaply where commands would not.
+    // Which places' bounds this call has worked out: the call's stamp marks them, so nothing needs clearing.
+    private int[] _boundsStamp = new int[64];
+    private int _stamp;
+
+    // The new drawing order as places in the sorted order: small numbers shift cheaply where commands would not.
     private int[] _order = new int[64];
 
-    /// <summary>Regroups <paramref name="commands"/> (already in drawing order) through <paramref name="scratch"/>, which it swaps in.</summary>
-    public void Group(ref List<DrawCommand> commands, ref List<DrawCommand> scratch)
+    /// <summary>
+    /// The drawing order of <paramref name="commands"/> sorted as <paramref name="sorted"/>, regrouped:
+    /// each entry is an index into <paramref name="commands"/>. Valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<int> Group(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted)
     {
-        var count = commands.Count;
-        if (count < 3)
+        var count = sorted.Length;
+        if (_order.Length < count)
         {
-            return;
+            var size = Math.Max(count, _order.Length * 2);
+            _bounds = new Vector4[size];
+            _boundsStamp = new int[size];
+            _order = new int[size];
         }
-        if (_bounds.Length < count)
+        if (++_stamp == 0)
         {
-            _bounds = new Vector4[Math.Max(count, _bounds.Length * 2)];
-            _order = new int[_bounds.Length];
+            // Once in four billion calls: old marks could read as this call's.
+            Array.Clear(_boundsStamp);
+            _stamp = 1;
         }
-        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
-        var placed = 0;
         for (var i = 0; i < count; i++)
         {
-            _bounds[i] = BoundsOf(source[i]);
-            var at = InsertionPoint(source, placed, i);
-            Array.Copy(_order, at, _order, at + 1, placed - at);
+            var at = count < 3 ? i : InsertionPoint(commands, sorted, i);
+            Array.Copy(_order, at, _order, at + 1, i - at);
             _order[at] = i;
-            placed++;
-        }
-        scratch.Clear();
-        if (scratch.Capacity < count)
-        {
-            // Doubled, so a scene whose command count creeps up does not grow the list every frame.
-            scratch.Capacity = Math.Max(count, scratch.Capacity * 2);
         }
         for (var k = 0; k < count; k++)
         {
-            scratch.Add(source[_order[k]]);
+            _order[k] = sorted[_order[k]].Index;
         }
-        (commands, scratch) = (scratch, commands);
+        return _order.AsSpan(0, count);
     }
 
     // Just after the nearest earlier command of the same texture, if nothing drawn after that one overlaps; else at the end.
-    private int InsertionPoint(ReadOnlySpan<DrawCommand> source, int placed, int index)
+    private int InsertionPoint(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted, int placed)
     {
-        var texture = source[index].Texture;
-        if (placed == 0 || texture is null || source[_order[placed - 1]].Texture == texture)
+        var texture = commands[sorted[placed].Index].Texture;
+        if (placed == 0 || texture is null || commands[sorted[_order[placed - 1]].Index].Texture == texture)
         {
             return placed;
         }
-        var box = _bounds[index];
+        var box = BoundsAt(commands, sorted, placed);
         for (var k = placed - 1; k >= 0; k--)
         {
             var other = _order[k];
-            if (source[other].Texture == texture)
+            if (commands[sorted[other].Index].Texture == texture)
             {
                 return k + 1;
             }
-            if (Overlap(_bounds[other], box))
+            if (Overlap(BoundsAt(commands, sorted, other), box))
             {
                 return placed;
             }
         }
         return placed;
+    }
+
+    private Vector4 BoundsAt(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted, int place)
+    {
+        if (_boundsStamp[place] != _stamp)
+        {
+            _boundsStamp[place] = _stamp;
+            _bounds[place] = BoundsOf(commands[sorted[place].Index]);
+        }
+        return _bounds[place];
     }
 
     private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
@@ -88,13 +99,14 @@ internal sealed class TextureGrouping
         }
         var min = -c.Pivot * c.Size;
         var max = min + c.Size;
-        var box = new Vector4(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
-        Span<Vector2> corners = [min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)];
-        foreach (var corner in corners)
-        {
-            var p = Vector3.Transform(new Vector3(corner, 0f), c.World);
-            box = new Vector4(MathF.Min(box.X, p.X), MathF.Min(box.Y, p.Y), MathF.Max(box.Z, p.X), MathF.Max(box.W, p.Y));
-        }
-        return box;
+        var a = Vector3.Transform(new Vector3(min, 0f), c.World);
+        var b = Vector3.Transform(new Vector3(max.X, min.Y, 0f), c.World);
+        var d = Vector3.Transform(new Vector3(max, 0f), c.World);
+        var e = Vector3.Transform(new Vector3(min.X, max.Y, 0f), c.World);
+        return new Vector4(
+            MathF.Min(MathF.Min(MathF.Min(a.X, b.X), d.X), e.X),
+            MathF.Min(MathF.Min(MathF.Min(a.Y, b.Y), d.Y), e.Y),
+            MathF.Max(MathF.Max(MathF.Max(a.X, b.X), d.X), e.X),
+            MathF.Max(MathF.Max(MathF.Max(a.Y, b.Y), d.Y), e.Y));
     }
 }

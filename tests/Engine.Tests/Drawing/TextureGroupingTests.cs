@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace TruckSandbox.Engine.Tests.Drawing;
 
@@ -29,11 +30,12 @@ public sealed class TextureGroupingTests : IDisposable
             commands.Add(new DrawCommand { Kind = DrawKind.Mesh, Texture = two, Owner = new GameObject("m"), World = Matrix4x4.Identity });
         }
         commands.Add(Quad("c", one, cX));
-        var scratch = new List<DrawCommand>();
+        // Already in drawing order: each command's key is its place.
+        var sorted = commands.Select(static (_, i) => new DrawSortKey(0f, 0, i)).ToArray();
 
-        new TextureGrouping().Group(ref commands, ref scratch);
+        var grouped = new TextureGrouping().Group(CollectionsMarshal.AsSpan(commands), sorted).ToArray();
 
-        var order = string.Join(" ", commands.Select(static c => c.Owner!.name));
+        var order = string.Join(" ", grouped.Select(i => commands[i].Owner!.name));
         Assert.True(order == expected, $"{situation}: drawn as {order}");
     }
 
