@@ -44,7 +44,10 @@ internal sealed class TextureGrouping
         for (var i = 0; i < count; i++)
         {
             var at = count < 3 ? i : InsertionPoint(commands, sorted, i);
-            Array.Copy(_order, at, _order, at + 1, i - at);
+            if (at < i)
+            {
+                _order.AsSpan(at, i - at).CopyTo(_order.AsSpan(at + 1));
+            }
             _order[at] = i;
         }
         for (var k = 0; k < count; k++)
