@@ -14,6 +14,7 @@ public sealed class DrawList
     private List<DrawCommand> _screenScratch = new();
     private DrawSortKey[] _keys = new DrawSortKey[64];
     private readonly TextureGrouping _grouping = new();
+    private readonly DrawKeySort _sorter = new();
     private int _passCount;
     private List<DrawCommand>? _current;
 
@@ -110,7 +111,7 @@ public sealed class DrawList
                     r.Emit(this);
                 }
             }
-            pass.Sort(ref _keys, _grouping);
+            pass.Sort(ref _keys, _sorter, _grouping);
         }
         _current = null;
         foreach (var r in renderers)
@@ -123,14 +124,14 @@ public sealed class DrawList
     }
 
     /// <summary>After the GUI has added its screen commands: screen commands in their order (z plays no part on the screen).</summary>
-    internal void Finish() => SortInto(ref _screen, ref _screenScratch, ref _keys, byDepth: false, grouping: null);
+    internal void Finish() => SortInto(ref _screen, ref _screenScratch, ref _keys, _sorter, byDepth: false, grouping: null);
 
     /// <summary>
     /// Sorts small keys rather than the large commands, then copies each command once into its place:
     /// farther first (when by depth), then the smaller sorting order, then the order of emission;
     /// regrouped by texture when a grouping is given.
     /// </summary>
-    private static void SortInto(ref List<DrawCommand> commands, ref List<DrawCommand> scratch, ref DrawSortKey[] keys, bool byDepth, TextureGrouping? grouping)
+    private static void SortInto(ref List<DrawCommand> commands, ref List<DrawCommand> scratch, ref DrawSortKey[] keys, DrawKeySort sorter, bool byDepth, TextureGrouping? grouping)
     {
         var count = commands.Count;
         if (count < 2)
@@ -147,7 +148,7 @@ public sealed class DrawList
             ref readonly var c = ref source[i];
             keys[i] = new DrawSortKey(byDepth ? c.Z : 0f, c.SortingOrder, i);
         }
-        Array.Sort(keys, 0, count);
+        sorter.Sort(ref keys, count);
         if (scratch.Capacity < count)
         {
             // Doubled, so a scene whose command count creeps up does not grow the list every frame.
@@ -189,9 +190,9 @@ public sealed class DrawList
             _commands.Clear();
         }
 
-        internal void Sort(ref DrawSortKey[] keys, TextureGrouping grouping)
+        internal void Sort(ref DrawSortKey[] keys, DrawKeySort sorter, TextureGrouping grouping)
         {
-            SortInto(ref _commands, ref _scratch, ref keys, byDepth: true, grouping);
+            SortInto(ref _commands, ref _scratch, ref keys, sorter, byDepth: true, grouping);
         }
     }
 }
