@@ -9,9 +9,18 @@ namespace TruckSandbox.Engine;
 /// </summary>
 internal sealed class TextureGrouping
 {
+    // A frame draws from a handful of textures; past this many, a texture is taken to have come before.
+    private const int TrackedTextures = 16;
+
     private static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-    // Bounds (min x, min y, max x, max y) in world units, by the command's place in the sorted order; worked out only when a test needs them.
+    private readonly Texture2D?[] _distinct = new Texture2D?[TrackedTextures];
+
+    // By the command's place in the sorted order: its texture, and whether a command before it had that texture too.
+    private Texture2D?[] _textures = new Texture2D?[64];
+    private bool[] _earlier = new bool[64];
+
+    // Bounds (min x, min y, max x, max y) in world units, by place; worked out only when a test needs them.
     private Vector4[] _bounds = new Vector4[64];
 
     // Which places' bounds this call has worked out: the call's stamp marks them, so nothing needs clearing.
@@ -28,19 +37,8 @@ internal sealed class TextureGrouping
     public ReadOnlySpan<int> Group(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted)
     {
         var count = sorted.Length;
-        if (_order.Length < count)
-        {
-            var size = Math.Max(count, _order.Length * 2);
-            _bounds = new Vector4[size];
-            _boundsStamp = new int[size];
-            _order = new int[size];
-        }
-        if (++_stamp == 0)
-        {
-            // Once in four billion calls: old marks could read as this call's.
-            Array.Clear(_boundsStamp);
-            _stamp = 1;
-        }
+        Reserve(count);
+        NoteTextures(commands, sorted);
         for (var i = 0; i < count; i++)
         {
             var at = count < 3 ? i : InsertionPoint(commands, sorted, i);
@@ -54,14 +52,65 @@ internal sealed class TextureGrouping
         {
             _order[k] = sorted[_order[k]].Index;
         }
+        // Holds no texture past the frame.
+        Array.Clear(_textures, 0, count);
+        Array.Clear(_distinct);
         return _order.AsSpan(0, count);
+    }
+
+    private void Reserve(int count)
+    {
+        if (_order.Length < count)
+        {
+            var size = Math.Max(count, _order.Length * 2);
+            _textures = new Texture2D?[size];
+            _earlier = new bool[size];
+            _bounds = new Vector4[size];
+            _boundsStamp = new int[size];
+            _order = new int[size];
+        }
+        if (++_stamp == 0)
+        {
+            // Once in four billion calls: old marks could read as this call's.
+            Array.Clear(_boundsStamp);
+            _stamp = 1;
+        }
+    }
+
+    private void NoteTextures(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted)
+    {
+        var distinct = 0;
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var texture = commands[sorted[i].Index].Texture;
+            _textures[i] = texture;
+            _earlier[i] = texture is not null && SeenBefore(texture, ref distinct);
+        }
+    }
+
+    private bool SeenBefore(Texture2D texture, ref int distinct)
+    {
+        for (var d = 0; d < distinct; d++)
+        {
+            if (_distinct[d] == texture)
+            {
+                return true;
+            }
+        }
+        if (distinct == TrackedTextures)
+        {
+            return true;
+        }
+        _distinct[distinct++] = texture;
+        return false;
     }
 
     // Just after the nearest earlier command of the same texture, if nothing drawn after that one overlaps; else at the end.
     private int InsertionPoint(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawSortKey> sorted, int placed)
     {
-        var texture = commands[sorted[placed].Index].Texture;
-        if (placed == 0 || texture is null || commands[sorted[_order[placed - 1]].Index].Texture == texture)
+        var texture = _textures[placed];
+        // With no earlier command of its texture, the search could only end at the end.
+        if (placed == 0 || texture is null || _textures[_order[placed - 1]] == texture || !_earlier[placed])
         {
             return placed;
         }
@@ -69,7 +118,7 @@ internal sealed class TextureGrouping
         for (var k = placed - 1; k >= 0; k--)
         {
             var other = _order[k];
-            if (commands[sorted[other].Index].Texture == texture)
+            if (_textures[other] == texture)
             {
                 return k + 1;
             }
