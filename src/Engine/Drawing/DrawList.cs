@@ -25,7 +25,7 @@ public sealed class DrawList
     public IReadOnlyList<DrawCommand> ScreenCommands => _screen;
 
     /// <summary>Adds a command; among equals in depth and order, the one added later is drawn on top.</summary>
-    public void Add(DrawCommand command) => (_current ?? _screen).Add(command);
+    public void Add(in DrawCommand command) => (_current ?? _screen).Add(command);
 
     /// <summary>Every command of every pass, then the screen ones.</summary>
     public IEnumerable<DrawCommand> All()
