@@ -29,7 +29,7 @@ public sealed class ArtResourceTests : IDisposable
     [InlineData("Sprites/Menu", "menuBackground", 1024, 768)]
     [InlineData("Sprites/Splash", "splash", 1024, 768)]
     [InlineData("Sprites/Loader", "loaderBackdrop", 1024, 768)]
-    [InlineData("Sprites/Common", "backButton", 128, 128)]
+    [InlineData("Sprites/Tasks", "backButton", 128, 128)]
     public void Scene_art_loads_as_sprites_at_its_design_size(string collection, string sprite, int width, int height)
     {
         var found = SpriteCollection.Load(collection)!.GetSprite(sprite)!;

@@ -73,6 +73,13 @@ public sealed class TelescopicPlaythroughTests : IDisposable
             Host.Run(10);
         }
 
+        // A placed cube answers no finger: a touch on it takes the fork behind it.
+        var last = Works.Cubes[^1].transform.position;
+        finger = Host.Press(Screen(last));
+        Host.Run(3);
+        Assert.True(Works.Arm.IsHeld, $"a finger on the placed cube at {last} did not take the fork at {Works.Arm.Seat}");
+        Host.Release(finger, Screen(last));
+
         Assert.True(Host.RunUntil(() => Scene.Kit.Score!.IsFinished, 60 * 6), $"{Scene.Kit.Score!.StarsShown} stars");
         Host.Run(60);
         Assert.Equal(3, placed);

@@ -5,7 +5,10 @@ using TruckSandbox.Game.SceneContent;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
-/// <summary>The telescopic loader's boom in its scene: worked by a finger only while the engine runs, within its limits, gently when told to give way.</summary>
+/// <summary>
+/// The telescopic loader's boom in its scene: worked by a finger only while the engine runs, within its
+/// limits, gently when told to give way; and a cube a finger brings to the fork.
+/// </summary>
 [Collection("process")]
 public sealed class TelescopicSceneTests : IDisposable
 {
@@ -117,5 +120,49 @@ public sealed class TelescopicSceneTests : IDisposable
         Work(new Vector2(0f, -10f), 10);
         var brisk = start - arm.Angle;
         Assert.True(gentle > 0f && brisk > gentle * 2f, $"gentle {gentle:0.0}°, brisk {brisk:0.0}°");
+    }
+
+    public static TheoryData<float, float, bool, string> CubeDrops() => new()
+    {
+        { 0f, 0.6f, true, "above the tines" },
+        { 0.9f, 0.2f, true, "beside the tips" },
+        { 0.1f, -0.15f, true, "into the tines" },
+        { -0.45f, 0.3f, true, "over the fork's back" },
+        { -1.0f, 0.2f, false, "behind the fork" },
+    };
+
+    /// <summary>
+    /// A cube dragged up from the ground passes through the fork on its way; let go on or near the tines
+    /// it sits on them, let go away from them it falls and meets the fork again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CubeDrops))]
+    public void A_cube_let_go_near_the_fork_sits_on_its_tines(float dx, float dy, bool seated, string where)
+    {
+        StartEngine();
+        var works = Scene.Works;
+        var cube = works.Cubes[0];
+        var body = cube.GetComponent<Rigidbody2D>()!;
+        var start = new Vector2(cube.transform.position.X, cube.transform.position.Y);
+        var to = works.Arm.Seat + new Vector2(dx, dy + 0.32f);
+        var finger = Host.Press(Screen(start));
+        Host.Run(2);
+        for (var k = 1; k <= 10; k++)
+        {
+            Host.Move(finger, Screen(Vector2.Lerp(start, to, k / 10f)));
+            Host.Run(3);
+        }
+        Host.Run(20);
+        Assert.True(cube.GetComponent<CubeThroughFork>()!.IsThrough, $"{where}: the dragged cube did not pass through the fork");
+        var released = cube.transform.position;
+        Host.Release(finger, Screen(to));
+        Host.Run(90);
+
+        Assert.True(seated == works.Seat._rigidbodyList.Contains(body), $"{where}: the cube let go at {released} is at {cube.transform.position}, the seat at {works.Arm.Seat}");
+        Assert.False(cube.GetComponent<CubeThroughFork>()!.IsThrough, $"{where}: the cube at {cube.transform.position} still passes through the fork");
+        if (seated)
+        {
+            Assert.True(cube.transform.position.Y > works.Arm.Seat.Y + 0.2f, $"{where}: the cube at {cube.transform.position} is not on the tines at {works.Arm.Seat}");
+        }
     }
 }

@@ -7,7 +7,8 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>The controls every play scene shares, drawn from one small collection rather than any scene's own art.</summary>
 public static class SharedControls
 {
-    public const string ArtPath = "Sprites/Common";
+    /// <summary>The stars' and the hint hand's collection: everything drawn over the play comes from one atlas.</summary>
+    public const string ArtPath = Tasks.TaskArt.CollectionPath;
 
     /// <summary>The back button's drawn height as a share of the screen's: big enough to hit, smaller than the driving buttons.</summary>
     public const float BackButtonHeightOfScreen = 0.14f;

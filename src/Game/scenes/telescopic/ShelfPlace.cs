@@ -18,6 +18,9 @@ public sealed class ShelfPlace : Behaviour
     public CubesFreezer? _freezer;
     public GameObject? _ghost;
 
+    /// <summary>The cube's catch area: off once the cube is placed, so a finger there takes the fork behind it.</summary>
+    public GameObject? _cubeHandle;
+
     /// <summary>The cube this place holds, once it holds it.</summary>
     public AttractedObject? Load { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class ShelfPlace : Behaviour
         }
         Load = cube;
         cube.IsActive = false;
+        cube.IsLocked = true;
         if (_freezer.IsAlive())
         {
             _freezer!.enabled = true;
@@ -46,6 +50,10 @@ public sealed class ShelfPlace : Behaviour
         if (_ghost.IsAlive())
         {
             _ghost!.SetActive(false);
+        }
+        if (_cubeHandle.IsAlive())
+        {
+            _cubeHandle!.SetActive(false);
         }
         SceneMessenger.Instance.Send(Messages.IncrementScore, null);
     }

@@ -14,6 +14,7 @@ public sealed partial class TelescopicWorks
     private const float HandleBehind = 0.7f;
 
     private Collider2D? _cabin;
+    private readonly List<Collider2D> _forkParts = new();
 
     /// <summary>Zones no finger takes: they only watch what passes.</summary>
     private static int Unpicked => Layers.NameToLayer(GameLayers.IgnoreGestureInput);
@@ -113,6 +114,7 @@ public sealed partial class TelescopicWorks
         foreach (var part in (Collider2D[])[back, floor, tip])
         {
             IgnoreLoader(part, rig);
+            _forkParts.Add(part);
         }
     }
 
@@ -157,6 +159,12 @@ public sealed partial class TelescopicWorks
             anti._uncolliderable.Add(dock);
             Seat._cubes.Add(own);
             Loader._cubes.Add(cube.gameObject);
+            var through = cube.gameObject.AddComponent<CubeThroughFork>();
+            through._drag = CubeDrag;
+            through._forkParts = _forkParts;
+            through._floor = _forkParts[1];
+            through._back = _forkParts[0];
+            through._seat = Seat;
             var home = cube.gameObject.AddComponent<CubeReturn>();
             home._home = cube.transform.position;
             home._leftmost = data.CubeFence;

@@ -126,6 +126,7 @@ public sealed partial class TelescopicWorks
             var cube = _cubes[p];
             var place = SpriteObjects.Child(null, "Place" + (p + 1), new Vector3(data.Places[p], data.Dock.Top, data.CubeZ)).AddComponent<ShelfPlace>();
             place._ghost = p < yard.Ghosts.Count ? yard.Ghosts[p] : null;
+            place._cubeHandle = cube.transform.Find("CubeHandle")?.gameObject;
             var zone = SpriteObjects.Child(place.transform, "Zone", Vector3.Zero);
             zone.layer = Unpicked;
             var box = zone.AddComponent<BoxCollider2D>();
