@@ -252,7 +252,8 @@ def collection():
         'curb': [0.5, 0], 'bank': [1, 0], 'dumpInside': [0, 0], 'dumpFront': [0, 0], 'tailgate': [0.5, 1],
     }
     with open(os.path.join(OUT_DIR, 'collection.json'), 'w') as f:
-        json.dump({'pixelsPerUnit': PPU, 'padding': 2, 'pivots': pivots}, f, indent=2)
+        # The vehicle's lamps, horn, key and smoke join the scene's atlas.
+        json.dump({'pixelsPerUnit': PPU, 'padding': 2, 'include': ['Sprites/VehicleParts'], 'pivots': pivots}, f, indent=2)
         f.write('\n')
 
 

@@ -39,8 +39,7 @@ public sealed class Monkey : IDisposable
     private MonkeyReport Run(double secondsPerScene, int passes, double totalSeconds)
     {
         StartProcess();
-        // The loading scene is only ever opened on the way to another scene, and the monkey gets there too.
-        var scenes = Enumerable.Range(0, _runtime.Scenes.Count).Select(_runtime.Scenes.NameOf).Where(n => n != SceneManager.LoaderScene).ToArray();
+        var scenes = ScenesToPlay();
         if (passes == 0)
         {
             passes = Math.Max(1, (int)Math.Ceiling(totalSeconds / (secondsPerScene * scenes.Length)));
@@ -73,6 +72,25 @@ public sealed class Monkey : IDisposable
         _runtime.Shutdown();
         _report.TrackedEvents = _tracker.Events;
         return _report;
+    }
+
+    /// <summary>
+    /// Every scene but the loading one, which is only ever opened on the way to another and which the
+    /// monkey reaches that way too. Listed in a method of its own: a query left on the frame of
+    /// <see cref="Run(double, int, double)"/> would keep the first process alive after a restart.
+    /// </summary>
+    private string[] ScenesToPlay()
+    {
+        var director = _runtime.Scenes;
+        var names = new List<string>();
+        for (var i = 0; i < director.Count; i++)
+        {
+            if (director.NameOf(i) is var name && name != SceneManager.LoaderScene)
+            {
+                names.Add(name);
+            }
+        }
+        return names.ToArray();
     }
 
     public void Dispose()

@@ -39,7 +39,8 @@ internal static class ArtLoader
         var settings = ReadSettings(Path.Combine(folder, SettingsFile));
         var sources = new List<SpriteSource>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        AddFolder(folder, settings, sources, seen);
+        AddFolder(folder, settings, 0f, sources, seen);
+        var included = new List<string>();
         foreach (var include in settings.include)
         {
             var other = store.FindFolder(include);
@@ -48,13 +49,24 @@ internal static class ArtLoader
                 Log.Warning($"Sprite collection '{path}' includes '{include}', which is not a folder of the assets.");
                 continue;
             }
-            AddFolder(other, settings, sources, seen);
+            included.Add(include);
+            // A folder that is a collection of its own keeps its size and pivots wherever it joins.
+            var own = Path.Combine(other, SettingsFile);
+            if (File.Exists(own))
+            {
+                var ownSettings = ReadSettings(own);
+                AddFolder(other, ownSettings, ownSettings.pixelsPerUnit > 0 ? ownSettings.pixelsPerUnit : 100f, sources, seen);
+            }
+            else
+            {
+                AddFolder(other, settings, 0f, sources, seen);
+            }
         }
         if (sources.Count == 0)
         {
             Log.Warning($"Sprite collection '{path}' has no SVG or PNG art.");
         }
-        return new SpriteCollection(path, sources, settings.pixelsPerUnit > 0 ? settings.pixelsPerUnit : 100f, Math.Max(0, settings.padding));
+        return new SpriteCollection(path, sources, settings.pixelsPerUnit > 0 ? settings.pixelsPerUnit : 100f, Math.Max(0, settings.padding), included);
     }
 
     private static RasterImage? LoadImage(AssetStore store, string path, float scale)
@@ -74,7 +86,7 @@ internal static class ArtLoader
         return bytes is null ? null : SvgRasterizer.Decode(bytes, path);
     }
 
-    private static void AddFolder(string folder, SpriteCollectionSettings settings, List<SpriteSource> sources, HashSet<string> seen)
+    private static void AddFolder(string folder, SpriteCollectionSettings settings, float pixelsPerUnit, List<SpriteSource> sources, HashSet<string> seen)
     {
         var files = Directory.GetFiles(folder);
         Array.Sort(files, StringComparer.Ordinal);
@@ -98,7 +110,7 @@ internal static class ArtLoader
                 var text = AssetStore.ReadText(file);
                 if (text is not null)
                 {
-                    sources.Add(new SpriteSource(name, text, null, pivot));
+                    sources.Add(new SpriteSource(name, text, null, pivot, pixelsPerUnit));
                 }
             }
             else
@@ -106,7 +118,7 @@ internal static class ArtLoader
                 var bytes = AssetStore.ReadBytes(file);
                 if (bytes is not null)
                 {
-                    sources.Add(new SpriteSource(name, null, bytes, pivot));
+                    sources.Add(new SpriteSource(name, null, bytes, pivot, pixelsPerUnit));
                 }
             }
         }

@@ -53,9 +53,16 @@ public static partial class GUI
 
     public static bool Button(Rect position, GUIContent content, GUIStyle style) => Button(position, content.image, content.text, style);
 
+    /// <summary>A button showing a sprite's picture: drawn from its collection's atlas, so it binds no texture of its own.</summary>
+    public static bool Button(Rect position, Sprite? image, GUIStyle style) =>
+        image?.texture is { IsDestroyed: false } atlas ? Button(position, new Picture(atlas, image.source), "", style) : Button(position, null, "", style);
+
+    private static bool Button(Rect position, Texture2D? image, string text, GUIStyle style) =>
+        Button(position, image is null ? default : new Picture(image, new Vector4(0, 0, image.Width, image.Height)), text, style);
+
     // A button is true on the frame a finger that landed on it is lifted on it; while such a finger
     // is held over it, it shows its pressed look.
-    private static bool Button(Rect position, Texture2D? image, string text, GUIStyle style)
+    private static bool Button(Rect position, Picture image, string text, GUIStyle style)
     {
         var pressed = false;
         var clicked = false;
@@ -95,19 +102,23 @@ public static partial class GUI
     /// <summary>A screen point (pixels from the bottom-left) as a GUI point (from the top-left).</summary>
     public static Vector2 ToGui(Vector2 screen) => new(screen.X, Screen.height - screen.Y);
 
-    private static void DrawControl(Rect position, Texture2D? picture, string text, GUIStyle style, GUIStyleState state)
+    private static void DrawControl(Rect position, Texture2D? picture, string text, GUIStyle style, GUIStyleState state) =>
+        DrawControl(position, picture is null ? default : new Picture(picture, new Vector4(0, 0, picture.Width, picture.Height)), text, style, state);
+
+    private static void DrawControl(Rect position, Picture picture, string text, GUIStyle style, GUIStyleState state)
     {
         if (state.background is { IsDestroyed: false } background)
         {
             Add(position, background, color);
         }
-        if (picture is { IsDestroyed: false } image)
+        if (picture.Texture is { IsDestroyed: false } image && picture.Source.Z != 0f && picture.Source.W != 0f)
         {
             // The picture is fitted inside the rectangle, keeping its proportions.
-            var fit = MathF.Min(position.width / image.Width, position.height / image.Height);
-            var size = new Vector2(image.Width, image.Height) * fit;
+            var (width, height) = (MathF.Abs(picture.Source.Z), MathF.Abs(picture.Source.W));
+            var fit = MathF.Min(position.width / width, position.height / height);
+            var size = new Vector2(width, height) * fit;
             var at = position.center - (size / 2f);
-            Add(new Rect(at.X, at.Y, size.X, size.Y), image, color);
+            Add(new Rect(at.X, at.Y, size.X, size.Y), image, picture.Source, color);
         }
         if (text.Length > 0)
         {
@@ -124,13 +135,15 @@ public static partial class GUI
 
     private static int Row(TextAnchor anchor) => (int)anchor / 3;
 
-    private static void Add(Rect position, Texture2D texture, Color tint)
+    private static void Add(Rect position, Texture2D texture, Color tint) => Add(position, texture, new Vector4(0, 0, texture.Width, texture.Height), tint);
+
+    private static void Add(Rect position, Texture2D texture, Vector4 source, Color tint)
     {
         Runtime.Current.DrawList.Add(new DrawCommand
         {
             Kind = DrawKind.Quad,
             Texture = texture,
-            Source = new Vector4(0, 0, texture.Width, texture.Height),
+            Source = source,
             Size = position.size,
             Pivot = Vector2.Zero,
             World = Matrix4x4.CreateTranslation(position.x, Screen.height - position.yMax, 0f),
@@ -145,4 +158,7 @@ public static partial class GUI
         public int Depth;
         public Color Color = Color.White;
     }
+
+    /// <summary>A control's picture: a whole texture, or a sprite's region of its atlas.</summary>
+    private readonly record struct Picture(Texture2D? Texture, Vector4 Source);
 }

@@ -57,6 +57,12 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The picture of a particle; null draws the soft round dot.</summary>
     public Texture2D? texture;
 
+    /// <summary>
+    /// The picture of a particle from a sprite collection, ahead of <see cref="texture"/>: particles drawn
+    /// from the scene's atlas bind no texture of their own between the scene's pictures.
+    /// </summary>
+    public Sprite? sprite;
+
     public bool useUnscaledTime;
 
     private Particle[] _particles = [];
@@ -140,7 +146,17 @@ public sealed partial class ParticleSystem : Renderer
         {
             return;
         }
-        var tex = texture is { IsDestroyed: false } own ? own : ParticleTexture.SoftRound;
+        var region = Vector4.Zero;
+        Texture2D tex;
+        if (sprite?.texture is { IsDestroyed: false } atlas)
+        {
+            tex = atlas;
+            region = sprite.source;
+        }
+        else
+        {
+            tex = texture is { IsDestroyed: false } own ? own : ParticleTexture.SoftRound;
+        }
         var local = simulationSpace == ParticleSpace.Local;
         var toWorld = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
         var layer = gameObject.layer;
@@ -155,6 +171,7 @@ public sealed partial class ParticleSystem : Renderer
             {
                 Kind = DrawKind.Quad,
                 Texture = tex,
+                Source = region,
                 Size = new Vector2(size, size),
                 Pivot = new Vector2(0.5f, 0.5f),
                 World = Matrix4x4.CreateTranslation(position),

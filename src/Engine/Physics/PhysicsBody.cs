@@ -282,6 +282,9 @@ internal sealed class PhysicsBody
             _pendingVelocity = PhysicsMath.ToNumerics(Aether.LinearVelocity);
             _pendingAngular = Aether.AngularVelocity;
             World.Aether.Remove(Aether);
+            // The solver's scratch lists and pools keep removed bodies past their use; without its
+            // tag one left there no longer holds this object and the scene around it.
+            Aether.Tag = null;
             Aether = null;
         }
     }

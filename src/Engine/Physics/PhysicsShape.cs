@@ -94,12 +94,11 @@ internal sealed class PhysicsShape
     public void RemoveFixtures()
     {
         var aether = Body?.Aether;
-        if (aether is not null)
+        foreach (var f in Fixtures)
         {
-            foreach (var f in Fixtures)
-            {
-                aether.Remove(f);
-            }
+            aether?.Remove(f);
+            // A freed node of the broad phase keeps its fixture: untagged, it no longer holds this shape.
+            f.Tag = null;
         }
         Fixtures.Clear();
     }

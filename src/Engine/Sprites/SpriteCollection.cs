@@ -20,8 +20,9 @@ public sealed class SpriteCollection
     private Texture2D[] _atlases = [];
     private AtlasBuild? _build;
 
-    internal SpriteCollection(string name, IReadOnlyList<SpriteSource> sources, float pixelsPerUnit, int padding)
+    internal SpriteCollection(string name, IReadOnlyList<SpriteSource> sources, float pixelsPerUnit, int padding, IReadOnlyList<string>? includes = null)
     {
+        this.includes = includes ?? [];
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         ArgumentOutOfRangeException.ThrowIfNegative(padding);
         this.name = name;
@@ -36,12 +37,15 @@ public sealed class SpriteCollection
         {
             _ids[_sources[i].Name] = i;
             var dimensions = new Vector2(build.DesignWidths[i], build.DesignHeights[i]);
-            _sprites[i] = new Sprite(_sources[i].Name, i, this, dimensions, _sources[i].Pivot, pixelsPerUnit);
+            _sprites[i] = new Sprite(_sources[i].Name, i, this, dimensions, _sources[i].Pivot, DesignPixelsPerUnit(i));
         }
         SpritePlatform.Track(this);
     }
 
     public string name { get; }
+
+    /// <summary>The other folders whose art joined this collection, as its settings name them.</summary>
+    public IReadOnlyList<string> includes { get; }
 
     /// <summary>Design pixels per world unit.</summary>
     public float pixelsPerUnit { get; }
@@ -158,11 +162,13 @@ public sealed class SpriteCollection
         for (var i = 0; i < _sprites.Length; i++)
         {
             var p = layout.Places[i];
-            var ppu = pixelsPerUnit * p[3] / _sprites[i].dimensions.X;
+            var ppu = DesignPixelsPerUnit(i) * p[3] / _sprites[i].dimensions.X;
             _sprites[i].SetLayout(_atlases[p[0]], new Vector4(p[1], p[2], p[3], p[4]), ppu);
         }
         ArtWork.Current.Finished(this);
     }
+
+    private float DesignPixelsPerUnit(int sprite) => _sources[sprite].PixelsPerUnit > 0f ? _sources[sprite].PixelsPerUnit : pixelsPerUnit;
 
     private AtlasBuild StartBuild(float rasterScale)
     {

@@ -11,7 +11,10 @@ public sealed class SpriteCollectionSettings
     /// <summary>Pixels around each picture in the atlas, filled with its edge colours against bleeding.</summary>
     public int padding = 2;
 
-    /// <summary>Other folders whose art joins this collection (resource paths).</summary>
+    /// <summary>
+    /// Other folders whose art joins this collection (resource paths), so a scene draws from one atlas.
+    /// A folder with settings of its own keeps its pixels per unit and pivots; one without takes these.
+    /// </summary>
     public string[] include = [];
 
     /// <summary>Pivots by sprite name, [x, y] from 0 to 1 from the bottom-left; the centre otherwise.</summary>

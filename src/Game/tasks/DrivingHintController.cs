@@ -8,7 +8,8 @@ namespace TruckSandbox.Game.Tasks;
 /// <summary>
 /// The hint hand for driving: a few seconds after the engine starts with the vehicle standing still,
 /// the hand presses the driving button; it comes back each time the vehicle has stood still a while
-/// longer. Driving, or a finger on a driving button, puts the count back to zero.
+/// longer. Driving, a finger on a driving button, or a finger working anything of the play (a boom, a
+/// hook, a load) puts the count back to zero: a child busy there needs no hand pointing elsewhere.
 /// </summary>
 public sealed class DrivingHintController : Behaviour
 {
@@ -29,6 +30,7 @@ public sealed class DrivingHintController : Behaviour
 
     private bool _running;
     private bool _shown;
+    private bool _busy;
     private float _still;
 
     /// <summary>How often the hand has pressed the button since the scene opened.</summary>
@@ -38,11 +40,22 @@ public sealed class DrivingHintController : Behaviour
     {
         SceneMessenger.Instance.Subscribe(Messages.EngineStart, OnEngineStart);
         SceneMessenger.Instance.Subscribe(Messages.EngineStop, OnEngineStop);
+        GestureInput.On_TouchDown += OnTouchDown;
     }
 
-    protected override void OnDisable() => SceneMessenger.Instance.Unsubscribe(this);
+    protected override void OnDisable()
+    {
+        SceneMessenger.Instance.Unsubscribe(this);
+        GestureInput.On_TouchDown -= OnTouchDown;
+    }
 
-    protected override void OnDestroy() => SceneMessenger.Instance.Unsubscribe(this);
+    protected override void OnDestroy()
+    {
+        SceneMessenger.Instance.Unsubscribe(this);
+        GestureInput.On_TouchDown -= OnTouchDown;
+    }
+
+    private void OnTouchDown(TouchGesture gesture) => _busy |= gesture.pickedObject is not null;
 
     protected override void Start()
     {
@@ -58,7 +71,8 @@ public sealed class DrivingHintController : Behaviour
         }
         var driving = MathF.Abs(_engine.Body?.velocity.X ?? 0f) > _stillSpeed
             || (_stopper.IsAlive() && _stopper.IsTouched)
-            || Input.GetButton(ButtonInput.Left) || Input.GetButton(ButtonInput.Right);
+            || Input.GetButton(ButtonInput.Left) || Input.GetButton(ButtonInput.Right) || _busy;
+        _busy = false;
         if (driving)
         {
             _still = 0f;

@@ -10,13 +10,17 @@ public sealed partial class VehicleRig
 
     public const float DrivingButtonHeightOfScreen = 0.25f;
 
-    /// <summary>A dust emitter thrown up where a wheel meets the ground.</summary>
-    public static Template DustTemplate { get; } = new(DustTemplateName, BuildDust);
+    /// <summary>The soft puff the smoke and the dust are drawn with.</summary>
+    public const string PuffSprite = "smoke";
 
-    private static GameObject BuildDust()
+    /// <summary>A dust emitter thrown up where a wheel meets the ground, drawn with the parts' puff.</summary>
+    public static Template DustTemplate(SpriteCollection? parts) => new(DustTemplateName, () => BuildDust(parts));
+
+    private static GameObject BuildDust(SpriteCollection? parts)
     {
         var go = new GameObject("Dust");
         var dust = go.AddComponent<ParticleSystem>();
+        dust.sprite = Puff(parts);
         dust.emission.rateOverTime = 18f;
         dust.emission.enabled = false;
         dust.startLifetime = new FloatRange(0.4f, 0.7f);
@@ -32,8 +36,9 @@ public sealed partial class VehicleRig
         return go;
     }
 
-    private static void MakeSmoke(ParticleSystem smoke)
+    private static void MakeSmoke(ParticleSystem smoke, SpriteCollection? parts)
     {
+        smoke.sprite = Puff(parts);
         smoke.emission.rateOverTime = 7f;
         smoke.emission.enabled = false;
         smoke.startLifetime = new FloatRange(1.1f, 1.5f);
@@ -47,6 +52,9 @@ public sealed partial class VehicleRig
         smoke.colorOverLifetime = Gradient.Between(Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0f));
         smoke.maxParticles = 40;
     }
+
+    // Without the picture the particles are drawn with the engine's own soft dot.
+    private static Sprite? Puff(SpriteCollection? parts) => parts is not null && parts.TryGetSprite(PuffSprite, out var puff) ? puff : null;
 
     private void BuildControls(SpriteCollection? sprites)
     {

@@ -58,7 +58,7 @@ public sealed partial class VehicleRig
         Stopper._player = Body;
     }
 
-    private void BuildWheels(SpriteCollection? sprites)
+    private void BuildWheels(SpriteCollection? sprites, SpriteCollection? parts)
     {
         var s = Settings;
         var grip = new PhysicsMaterial2D("Tyre") { friction = s.WheelFriction };
@@ -85,7 +85,7 @@ public sealed partial class VehicleRig
 
         Tracks = Chassis.AddComponent<WheelTracks>();
         Tracks._2D = true;
-        Tracks._track = DustTemplate;
+        Tracks._track = DustTemplate(parts);
         foreach (var wheel in _wheels)
         {
             Tracks._wheels.Add(wheel.gameObject);
@@ -130,7 +130,7 @@ public sealed partial class VehicleRig
         Horn._hornSound = SoundLibrary.Get(SoundLibrary.Horn);
 
         var exhaust = Child(Chassis, "Exhaust", s.ExhaustPosition, ExtraZ / 2f);
-        MakeSmoke(exhaust.AddComponent<ParticleSystem>());
+        MakeSmoke(exhaust.AddComponent<ParticleSystem>(), sprites);
         Smoke = exhaust.AddComponent<SmokeController>();
 
         Ignition = Child(Chassis, "Ignition", s.IgnitionPosition, ExtraZ);

@@ -11,6 +11,12 @@ namespace TruckSandbox.Game.Vehicles;
 public sealed partial class VehicleRig : Behaviour
 {
     public const string SpritesPath = "Sprites/Vehicle";
+
+    /// <summary>The lamps, beacon, horn, key and exhaust smoke every vehicle has.</summary>
+    public const string PartsPath = "Sprites/VehicleParts";
+
+    /// <summary>The driving buttons join the stars and the back button: what is drawn over the play shares one atlas.</summary>
+    public const string ControlsPath = Tasks.TaskArt.CollectionPath;
     public const string PlayerTag = "Player";
     public const string ControlButtonName = SmoothStopper.ControlButtonName;
 
@@ -81,15 +87,16 @@ public sealed partial class VehicleRig : Behaviour
     private static GameObject BuildTree(VehicleRigSettings settings, Vector3 position)
     {
         var sprites = Collection(settings.Name, settings.Sprites);
-        var extras = settings.Sprites == SpritesPath ? sprites : Collection(settings.Name, SpritesPath);
+        // A vehicle whose collection includes the parts draws from one atlas with them.
+        var parts = sprites is not null && sprites.includes.Contains(PartsPath) ? sprites : Collection(settings.Name, PartsPath);
         var root = new GameObject(settings.Name);
         root.transform.position = position;
         var rig = root.AddComponent<VehicleRig>();
         rig.Settings = settings;
         rig.BuildChassis(sprites);
-        rig.BuildWheels(sprites);
-        rig.BuildExtras(extras);
-        rig.BuildControls(extras);
+        rig.BuildWheels(sprites, parts);
+        rig.BuildExtras(parts);
+        rig.BuildControls(Collection(settings.Name, ControlsPath));
         return root;
     }
 

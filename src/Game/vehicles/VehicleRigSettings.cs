@@ -15,7 +15,11 @@ public sealed record VehicleRigSettings
 
     public string Name { get; init; } = "Vehicle";
 
-    /// <summary>The sprite collection of the body, wheel and extra pictures; the lamps, keys and buttons always come from the vehicle collection.</summary>
+    /// <summary>
+    /// The sprite collection of the body, wheel and extra pictures. The lamps, key and smoke come from it
+    /// when it includes the vehicle parts' folder, else from that folder; the driving buttons come from the
+    /// controls' collection.
+    /// </summary>
     public string Sprites { get; init; } = VehicleRig.SpritesPath;
 
     /// <summary>The body's picture; empty for none.</summary>

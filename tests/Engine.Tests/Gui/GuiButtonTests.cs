@@ -91,9 +91,30 @@ public sealed class GuiButtonTests : IDisposable
         Assert.Equal("front", commands[1].Texture!.name);
     }
 
+    [Fact]
+    public void A_sprite_button_draws_its_region_of_the_atlas_fitted_in_the_middle_and_clicks_like_any()
+    {
+        var art = SpriteCollection.FromSvg("Icons", [new("speaker", Sprites.SvgFixtures.Solid(20, 20, "#2E8BEA")), new("other", Sprites.SvgFixtures.Solid(30, 10, "#E8413B"))]);
+        _script.Picture = art.GetSprite("speaker");
+        Frame();
+        var picture = _process.Runtime.DrawList.ScreenCommands[^1];
+        var finger = _process.Host.Press(Inside);
+        Frame();
+        _process.Host.Release(finger, Inside);
+
+        Assert.True(Frame());
+        Assert.Same(art.GetAtlas(0), picture.Texture);
+        Assert.Equal(art.GetSprite("speaker")!.source, picture.Source);
+        // 20 × 20 fitted in 200 × 100: 100 × 100, centred across the rectangle.
+        Assert.Equal(new Vector2(100, 100), picture.Size);
+        Assert.Equal(new Vector3(150, 618, 0), picture.World.Translation);
+    }
+
     private sealed class ButtonScript : Behaviour
     {
         public GUIStyle Style { get; } = new();
+
+        public Sprite? Picture { get; set; }
 
         public bool Clicked { get; private set; }
 
@@ -102,7 +123,7 @@ public sealed class GuiButtonTests : IDisposable
         protected override void OnGUI()
         {
             GUI.depth = Depth;
-            Clicked = GUI.Button(ButtonRect, (Texture2D?)null, Style);
+            Clicked = Picture is null ? GUI.Button(ButtonRect, (Texture2D?)null, Style) : GUI.Button(ButtonRect, Picture, Style);
         }
     }
 }

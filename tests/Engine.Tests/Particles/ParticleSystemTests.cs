@@ -135,6 +135,21 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Particles_with_a_sprite_draw_its_region_of_the_collection_s_atlas()
+    {
+        var art = SpriteCollection.FromSvg("Puffs", [new("dot", Sprites.SvgFixtures.Solid(16, 16, "#FFFFFF")), new("other", Sprites.SvgFixtures.Solid(30, 20, "#2E8BEA"))]);
+        _system.sprite = art.GetSprite("dot");
+        _system.texture = ParticleTexture.SoftRound;
+        _system.Emit(1);
+
+        _process.Host.Run(2);
+
+        var quad = Assert.Single(Drawn());
+        Assert.Same(art.GetAtlas(0), quad.Texture);
+        Assert.Equal(art.GetSprite("dot")!.source, quad.Source);
+    }
+
+    [Fact]
     public void Emission_off_makes_no_new_particles_until_it_is_on_again()
     {
         _system.emission.rateOverTime = 30f;

@@ -90,16 +90,24 @@ public sealed class SpriteCollectionTests : IDisposable
     public void A_folder_of_art_is_one_collection_with_its_settings_and_included_folders()
     {
         SvgFixtures.Write(_process.AssetsDirectory, "Sprites/Test/one.svg", SvgFixtures.Solid(50, 30, "#FFC928"));
-        SvgFixtures.Write(_process.AssetsDirectory, "Sprites/Test/collection.json", "{ \"pixelsPerUnit\": 50, \"include\": [\"Other\"], \"pivots\": { \"one\": [0.5, 0] } }");
+        SvgFixtures.Write(_process.AssetsDirectory, "Sprites/Test/collection.json", "{ \"pixelsPerUnit\": 50, \"include\": [\"Other\", \"Sprites/Own\"], \"pivots\": { \"one\": [0.5, 0], \"three\": [0, 0] } }");
         SvgFixtures.Write(_process.AssetsDirectory, "Other/two.svg", SvgFixtures.Solid(10, 10, "#3DBE5C"));
+        // A collection of its own keeps its size and pivots when another includes it.
+        SvgFixtures.Write(_process.AssetsDirectory, "Sprites/Own/three.svg", SvgFixtures.Solid(40, 20, "#2E8BEA"));
+        SvgFixtures.Write(_process.AssetsDirectory, "Sprites/Own/collection.json", "{ \"pixelsPerUnit\": 20, \"pivots\": { \"three\": [1, 1] } }");
 
         var collection = SpriteCollection.Load("Sprites/Test")!;
+        var own = SpriteCollection.Load("Sprites/Own")!;
 
         Assert.Same(collection, SpriteCollection.Load("Sprites/Test"));
-        Assert.Equal(2, collection.Count);
+        Assert.Equal(3, collection.Count);
+        Assert.Equal(["Other", "Sprites/Own"], collection.includes);
         Assert.Equal(new Vector2(1f, 0.6f), collection.GetSprite("one")!.size);
         Assert.Equal(new Vector2(0.5f, 0f), collection.GetSprite("one")!.pivot);
         Assert.Equal(new Vector2(0.2f, 0.2f), collection.GetSprite("two")!.size);
+        Assert.Equal((own.GetSprite("three")!.size, own.GetSprite("three")!.pivot), (collection.GetSprite("three")!.size, collection.GetSprite("three")!.pivot));
+        Assert.Equal(new Vector2(2f, 1f), collection.GetSprite("three")!.size);
+        Assert.Equal(collection.GetSprite("one")!.texture, collection.GetSprite("three")!.texture);
         Assert.Null(SpriteCollection.Load("Sprites/Missing"));
     }
 

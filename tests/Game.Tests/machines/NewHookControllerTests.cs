@@ -104,6 +104,21 @@ public sealed class NewHookControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, -4.5f)]
+    [InlineData(-1.7f, -1.7f)]
+    public void An_empty_hook_goes_as_low_as_the_finger_unless_it_has_a_lowest_point(float? emptyBottom, float expected)
+    {
+        var hook = Hook(gravityScale: 0f, bottomBound: -2f);
+        hook._emptyBottom = emptyBottom;
+        Host.Run(2);
+        var finger = _stage.Press(Vector2.Zero);
+        _stage.MoveTo(finger, new Vector2(0f, -4.5f), 240);
+
+        Assert.True(MathF.Abs(At(hook).Y - expected) < 0.05f, $"the empty hook is at {At(hook).Y}, not at {expected}");
+        _stage.Release(finger, new Vector2(0f, -4.5f));
+    }
+
+    [Theory]
     [InlineData(2f, 15)]
     [InlineData(4f, 30)]
     public void The_catch_flight_takes_an_eighth_of_a_second_for_every_unit_from_the_park_point(float length, int frames)

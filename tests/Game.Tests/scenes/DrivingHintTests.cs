@@ -2,7 +2,7 @@ using TruckSandbox.Engine;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
-/// <summary>Once the engine runs, a truck left standing gets the hand pressing its driving button; a driven one does not.</summary>
+/// <summary>Once the engine runs, a truck left standing gets the hand pressing its driving button; a driven one, or one a child is busy with, does not.</summary>
 [Collection("process")]
 public sealed class DrivingHintTests
 {
@@ -38,5 +38,23 @@ public sealed class DrivingHintTests
         round.Process.Runtime.Buttons.Set(ButtonInput.Right, false);
 
         Assert.Equal(0, round.Kit.DrivingHint!.TimesShown);
+    }
+
+    [Fact]
+    public void A_finger_working_something_keeps_the_hand_away_and_one_on_the_sky_does_not()
+    {
+        using var round = MonsterTruckRound.Start();
+        round.StartEngine();
+        var horn = round.Screen(round.Vehicle.Horn.transform.position);
+        var finger = round.Host.Press(horn);
+        round.Host.RunSeconds(10f);
+        round.Host.Release(finger, horn);
+        Assert.Equal(0, round.Kit.DrivingHint!.TimesShown);
+
+        var sky = new System.Numerics.Vector2(Screen.width / 2f, Screen.height - 5f);
+        finger = round.Host.Press(sky);
+        round.Host.RunSeconds(5f);
+        round.Host.Release(finger, sky);
+        Assert.Equal(1, round.Kit.DrivingHint!.TimesShown);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Services;
+using TruckSandbox.Game.Shell;
 
 namespace TruckSandbox.Game.Tests.Services;
 
@@ -62,5 +63,28 @@ public sealed class ParentsWayInTests : IDisposable
         _process.Host.Run(120);
         Assert.Equal(MainMenuScene.Name, Scenes.Active.name);
         Assert.False(MathUnlocker.IsAnyShown);
+    }
+
+    [Fact]
+    public void A_link_gate_left_open_in_the_parents_area_closes_on_the_way_to_the_menu_and_its_pictures_are_freed()
+    {
+        Visit(ForParentsScene.Name);
+        AssetsCore.MathUnlocker.ShowGlobal(() => { });
+        Assert.True(AssetsCore.MathUnlocker.IsShow());
+
+        Visit(MainMenuScene.Name);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(AssetsCore.MathUnlocker.IsShow());
+        Assert.DoesNotContain(LoadedResources.All, r => r is Texture2D && r.name.Contains(MathGateArt.Collection, StringComparison.Ordinal));
+    }
+
+    private void Visit(string scene)
+    {
+        SceneManager.Load(scene, true);
+        Assert.True(_process.Host.RunUntil(() => Scenes.Active.name == scene, FrameBudget), $"still in {Scenes.Active.name}");
+        _process.Host.Run(5);
     }
 }

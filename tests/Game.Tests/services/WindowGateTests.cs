@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Services;
 using WindowGate = AssetsCore.MathUnlocker;
@@ -132,6 +133,40 @@ public sealed class WindowGateTests : IDisposable
         Gate.Set(Gate.Puzzle._members[1]);
         Gate.Ok();
         Assert.Equal(1, activated);
+    }
+
+    [Fact]
+    public void A_gate_still_open_when_another_scene_opens_closes_and_lets_the_scene_that_asked_go()
+    {
+        MathGateArt.EnsureWindowGate();
+        _process.Runtime.Scenes.Register("Next", static () =>
+        {
+            new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            new GameObject("GestureInput").AddComponent<GestureInput>();
+        });
+        var askingCamera = PickThroughTheMainCamera();
+        var asked = 0;
+        WindowGate.ShowGlobal(() => asked++);
+
+        _process.Runtime.Scenes.Load("Next");
+        _process.Host.Run(2);
+
+        Assert.False(WindowGate.IsShow());
+        Assert.Null(WindowGate.Sender);
+        Assert.Equal(0, asked);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(askingCamera.IsAlive, "something still holds the camera of the scene that opened the gate");
+    }
+
+    /// <summary>The recognizer picks through a list of cameras, which the gate keeps while it is open.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PickThroughTheMainCamera()
+    {
+        var camera = Camera.main!;
+        GestureInput.Instance!.AddCamera(camera);
+        return new WeakReference(camera);
     }
 
     private sealed class Recorder(List<string> heard) : AssetsCore.IEventTracker

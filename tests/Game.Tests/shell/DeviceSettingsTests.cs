@@ -61,7 +61,8 @@ public sealed class DeviceSettingsTests : IDisposable
         _process.Host.Step();
 
         Assert.Equal(1f, AudioListener.volume);
-        Assert.Contains(_process.Runtime.DrawList.ScreenCommands, c => c.Texture?.name == SoundController.SoundOnIcon);
+        var icon = SpriteCollection.Load(SoundController.IconCollection)!.GetSprite(SoundController.SoundOnIcon)!;
+        Assert.Contains(_process.Runtime.DrawList.ScreenCommands, c => c.Texture == icon.texture && c.Source == icon.source);
     }
 
     [Theory]

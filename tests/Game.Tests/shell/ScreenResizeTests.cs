@@ -106,7 +106,8 @@ public sealed class ScreenResizeTests : IDisposable
         // Centred across, less the row's margin from the corner.
         var margin = score._ofsetFromBounds * ScreenLayout.TallFit * Camera.main!.pixelsPerUnit;
         Assert.True(Math.Abs(width - row.xMax - row.xMin - (2f * margin)) < 1.5f, $"the row of stars at {row} is not centred across");
-        Inside(Assert.Single(_process.Runtime.DrawList.ScreenCommands, c => c.Texture?.name == SoundController.SoundOnIcon).ScreenBounds(null), "the sound switch");
+        var icon = SpriteCollection.Load(SoundController.IconCollection)!.GetSprite(SoundController.SoundOnIcon)!;
+        Inside(Assert.Single(_process.Runtime.DrawList.ScreenCommands, c => c.Texture == icon.texture && c.Source == icon.source).ScreenBounds(null), "the sound switch");
 
         SceneMessenger.Instance.Send(score._finishAchievedMessage, null);
         Host.RunSeconds(3f);

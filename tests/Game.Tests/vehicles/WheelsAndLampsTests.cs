@@ -63,7 +63,7 @@ public sealed class WheelsAndLampsTests : IDisposable
         wheel.AddComponent<CircleCollider2D>().radius = 0.4f;
         var tracks = car.gameObject.AddComponent<WheelTracks>();
         tracks._2D = true;
-        tracks._track = VehicleRig.DustTemplate;
+        tracks._track = VehicleRig.DustTemplate(null);
         tracks._wheels.Add(wheel);
         tracks._zOffset = 3f;
         tracks._enableTrackMessage = "TracksOn";

@@ -32,6 +32,9 @@ public sealed class NewHookController : Behaviour
     public List<GameObject> _stuff = new();
     public float _maxLenght = 1f;
     public float _bottomBound = 0.8f;
+
+    /// <summary>When set, the lowest the middle of the empty hook goes, so it is never dragged into the ground.</summary>
+    public float? _emptyBottom;
     public float _tempBoundOffset;
     public bool _touched;
     public bool _pushed;
@@ -301,6 +304,11 @@ public sealed class NewHookController : Behaviour
                 to.Y = lowest;
                 moved = true;
             }
+        }
+        else if (_connected is null && _emptyBottom is { } bottom && to.Y < bottom)
+        {
+            to.Y = bottom;
+            moved = true;
         }
         if (moved)
         {

@@ -72,7 +72,7 @@ public sealed class CraneWorks
         var start = tip.position;
         Park = SpriteObjects.Child(null, ParkName, new Vector3(start.X, start.Y - crane.ParkDrop, crane.HookZ));
         var hook = SpriteObjects.Child(null, HookName, Park.transform.position);
-        SpriteObjects.Sprite(hook.transform, art, "hook", Vector3.Zero, "HookPicture");
+        var picture = SpriteObjects.Sprite(hook.transform, art, "hook", Vector3.Zero, "HookPicture");
         var body = hook.AddComponent<Rigidbody2D>();
         body.mass = 0.5f;
         body.freezeRotation = true;
@@ -91,6 +91,8 @@ public sealed class CraneWorks
         Hook._toucher = Handle;
         Hook._maxLenght = crane.Reach;
         Hook._bottomBound = 0f;
+        // The empty hook rests on the ground at the lowest, its picture above the grass.
+        Hook._emptyBottom = (picture.sprite?.size.Y ?? 0f) / 2f;
         foreach (var part in yard.Parts)
         {
             Hook._stuff.Add(part.gameObject);

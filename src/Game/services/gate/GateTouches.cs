@@ -56,17 +56,17 @@ public sealed class GateTouches
     {
         var recognizer = _recognizer;
         _recognizer = null;
-        if (!recognizer.IsAlive())
+        if (recognizer.IsAlive())
         {
-            return;
+            recognizer.ClearCameras();
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                recognizer.AddCamera(_cameras[i]);
+            }
+            recognizer.pickableLayers = _pickableMask;
+            recognizer.autoUpdatePickedCamera = _autoUpdatePickedCamera;
         }
-        recognizer.ClearCameras();
-        for (var i = 0; i < _cameras.Count; i++)
-        {
-            recognizer.AddCamera(_cameras[i]);
-        }
-        recognizer.pickableLayers = _pickableMask;
-        recognizer.autoUpdatePickedCamera = _autoUpdatePickedCamera;
+        // Cameras of a scene already gone would keep all its objects alive.
         _cameras.Clear();
     }
 }

@@ -12,12 +12,14 @@ public sealed class SoundController : Behaviour
     public const string Label = "sound";
     public const float ButtonWidth = 150f;
     public const float ButtonHeight = 50f;
-    public const string SoundOnIcon = "Textures/Shell/soundOn";
-    public const string SoundOffIcon = "Textures/Shell/soundOff";
+    /// <summary>The icons come from the collection of the controls over the play, so the button binds no texture of its own.</summary>
+    public const string IconCollection = Tasks.TaskArt.CollectionPath;
+    public const string SoundOnIcon = "soundOn";
+    public const string SoundOffIcon = "soundOff";
 
     private readonly GUIStyle _style = new();
-    private Texture2D? _on;
-    private Texture2D? _off;
+    private Sprite? _on;
+    private Sprite? _off;
 
     /// <summary>Where the button is, in GUI pixels from the top-left.</summary>
     public static Rect ButtonRect => new(Screen.width - ButtonWidth, 0f, ButtonWidth, ButtonHeight);
@@ -33,11 +35,14 @@ public sealed class SoundController : Behaviour
     protected override void Start()
     {
         AudioListener.volume = PlayerPrefs.GetFloat(VolumeKey) + 1f;
-        _on = Resources.Load<Texture2D>(SoundOnIcon);
-        _off = Resources.Load<Texture2D>(SoundOffIcon);
-        if (_on is null || _off is null)
+        var icons = SpriteCollection.Load(IconCollection);
+        if (icons is not null && icons.TryGetSprite(SoundOnIcon, out var on) && icons.TryGetSprite(SoundOffIcon, out var off))
         {
-            Log.Warning($"The sound button's icons ({SoundOnIcon}, {SoundOffIcon}) are missing; it shows the word '{Label}'.");
+            (_on, _off) = (on, off);
+        }
+        else
+        {
+            Log.Warning($"The sound button's icons ({SoundOnIcon}, {SoundOffIcon} in {IconCollection}) are missing; it shows the word '{Label}'.");
         }
     }
 
@@ -49,7 +54,7 @@ public sealed class SoundController : Behaviour
             return;
         }
         var icon = AudioListener.volume != 0f ? _on : _off;
-        var pressed = icon is { IsDestroyed: false }
+        var pressed = icon?.texture is { IsDestroyed: false }
             ? GUI.Button(ButtonRect, icon, _style)
             : GUI.Button(ButtonRect, Label, _style);
         if (pressed)

@@ -7,7 +7,8 @@ namespace AssetsCore;
 /// <summary>
 /// The grown-ups' gate as a window driven by calls: <see cref="ShowGlobal"/> opens the one gate of the
 /// run with a sum whose second number is hidden; the right digit calls the pending callback and the
-/// class-wide <see cref="OnComplete"/>, a wrong one <see cref="OnError"/> and a new sum.
+/// class-wide <see cref="OnComplete"/>, a wrong one <see cref="OnError"/> and a new sum. The gate is
+/// kept across loads but belongs to the scene that opened it: another scene coming in closes it.
 /// </summary>
 public sealed class MathUnlocker : AbstractWindow
 {
@@ -34,6 +35,8 @@ public sealed class MathUnlocker : AbstractWindow
     private readonly MathPuzzle _puzzle = new();
     private readonly GateTouches _touches = new();
     private int _answer = -1;
+    private Scene? _openedIn;
+    private bool _listensToLoads;
 
     public static event Action? OnComplete
     {
@@ -93,6 +96,7 @@ public sealed class MathUnlocker : AbstractWindow
             return;
         }
         Sender = null;
+        _openedIn = Scenes.Active;
         NewPuzzle();
         State.Show?.Invoke();
         base.Show();
@@ -148,6 +152,7 @@ public sealed class MathUnlocker : AbstractWindow
         }
         _touches.GiveBack();
         Sender = null;
+        _openedIn = null;
         EventTracker.EndTimed(ViewEvent);
     }
 
@@ -160,14 +165,33 @@ public sealed class MathUnlocker : AbstractWindow
         }
         State.Instance = this;
         DontDestroyOnLoad(gameObject);
+        Runtime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+        _listensToLoads = true;
     }
 
     protected override void OnDestroy()
     {
+        if (_listensToLoads)
+        {
+            Runtime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+        }
         if (State.Instance == this)
         {
             _touches.GiveBack();
             State.Instance = null;
+        }
+    }
+
+    /// <summary>
+    /// The scene that asked is gone: its sum would cover the next scene, and solving it would answer a
+    /// request nobody waits for any more.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (Actor is { activeSelf: true } && scene != _openedIn)
+        {
+            Log($"The grown-ups' gate opened in '{_openedIn}' closes as '{scene.name}' opens.");
+            Close();
         }
     }
 
