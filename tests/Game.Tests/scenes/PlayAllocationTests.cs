@@ -41,12 +41,7 @@ public sealed class PlayAllocationTests : IDisposable
     [InlineData(TelescopicScene.Name)]
     public void A_play_scene_allocates_nothing_a_frame_after_warm_up(string scene)
     {
-        _process.Runtime.Scenes.Load(scene);
-        Host.Run(30);
-        var engine = GameObject.FindObjectOfType<CarEngine>();
-        Assert.NotNull(engine);
-        _process.Runtime.Buttons.Set(ButtonInput.Right, true);
-        Assert.True(Host.RunUntil(() => engine.IsWorked, StartBudget), $"{scene}: holding Right did not start the engine");
+        var engine = StartInPlay(scene);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             Play();
@@ -85,12 +80,7 @@ public sealed class PlayAllocationTests : IDisposable
     [InlineData(QuarryScene.Name)]
     public void A_play_frame_binds_at_most_four_textures(string scene)
     {
-        _process.Runtime.Scenes.Load(scene);
-        Host.Run(30);
-        var engine = GameObject.FindObjectOfType<CarEngine>();
-        Assert.NotNull(engine);
-        _process.Runtime.Buttons.Set(ButtonInput.Right, true);
-        Assert.True(Host.RunUntil(() => engine.IsWorked, StartBudget), $"{scene}: holding Right did not start the engine");
+        StartInPlay(scene);
         var most = 0;
         var mostFrame = -1;
         for (var i = 0; i < WarmUpFrames; i++)
@@ -104,6 +94,18 @@ public sealed class PlayAllocationTests : IDisposable
         }
 
         Assert.True(most <= MostTextureSwitches, $"{scene}: {most} texture switches in frame {mostFrame}");
+    }
+
+    /// <summary>Opens the scene and starts its vehicle's engine by holding the forward button.</summary>
+    private CarEngine StartInPlay(string scene)
+    {
+        _process.Runtime.Scenes.Load(scene);
+        Host.Run(30);
+        var engine = GameObject.FindObjectOfType<CarEngine>();
+        Assert.NotNull(engine);
+        _process.Runtime.Buttons.Set(ButtonInput.Right, true);
+        Assert.True(Host.RunUntil(() => engine.IsWorked, StartBudget), $"{scene}: holding Right did not start the engine");
+        return engine;
     }
 
     // Drives right, then left, in turns, with a finger sweeping to and fro over the lower middle of the screen.
