@@ -44,7 +44,7 @@ public static class FrameProbe
                 var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
                 Array.Sort(times);
                 var list = bench.DrawList;
-                lines.Add($"| {kind.Name} | {times[Frames / 2]:F1} µs | {times[^1]:F1} µs | {bytes:F1} B | {DrawListCount.Commands(list)} | {DrawListCount.Switches(list)} |");
+                lines.Add($"| {kind.Name} | {times[Frames / 2]:F1} µs | {times[^1]:F1} µs | {bytes:F1} B | {list.CommandCount()} | {list.TextureSwitches()} |");
             }
             finally
             {

@@ -47,7 +47,7 @@ public sealed class TableProbe
                 worst = Max(worst, Stopwatch.GetElapsedTime(started));
             }
             probe.WorstPlayFrame = worst;
-            probe.PlaySwitches = DrawListCount.Switches(table.Host.Runtime.DrawList);
+            probe.PlaySwitches = table.Host.Runtime.DrawList.TextureSwitches();
         }
         finally
         {

@@ -43,6 +43,42 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Every command of the frame: the passes' and the screen ones.</summary>
+    public int CommandCount()
+    {
+        var count = _screen.Count;
+        for (var i = 0; i < _passCount; i++)
+        {
+            count += _passes[i].Commands.Count;
+        }
+        return count;
+    }
+
+    /// <summary>How many times drawing the frame binds a texture other than the one bound, the first one included: passes in order, then the screen.</summary>
+    public int TextureSwitches()
+    {
+        var switches = 0;
+        Texture2D? bound = null;
+        for (var i = 0; i < _passCount; i++)
+        {
+            Count(_passes[i].Commands, ref bound, ref switches);
+        }
+        Count(_screen, ref bound, ref switches);
+        return switches;
+    }
+
+    private static void Count(List<DrawCommand> commands, ref Texture2D? bound, ref int switches)
+    {
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Texture is { } texture && texture != bound)
+            {
+                bound = texture;
+                switches++;
+            }
+        }
+    }
+
     /// <summary>
     /// The screen rectangle (pixels from the bottom-left) covered by what an object and its children
     /// drew on the screen in this frame; false when none of it is on the screen.

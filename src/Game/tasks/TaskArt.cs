@@ -18,10 +18,8 @@ internal static class TaskArt
         return collection;
     }
 
-    public static Texture2D? Texture(string spriteName) => Resources.Load<Texture2D>(CollectionPath + "/" + spriteName);
-
-    /// <summary>A one-off burst that waits to be played.</summary>
-    public static ParticleSystem Burst(GameObject owner, string texture, int count, Color color, float speed, float size, float lifetime, float gravity)
+    /// <summary>A one-off burst that waits to be played, drawn from the controls' atlas.</summary>
+    public static ParticleSystem Burst(GameObject owner, string sprite, int count, Color color, float speed, float size, float lifetime, float gravity)
     {
         var burst = owner.AddComponent<ParticleSystem>();
         burst.loop = false;
@@ -36,7 +34,7 @@ internal static class TaskArt
         burst.direction = Vector3.UnitY;
         burst.coneAngle = 180f;
         burst.gravityModifier = gravity;
-        burst.texture = Texture(texture);
+        burst.sprite = Collection() is { } art && art.TryGetSprite(sprite, out var picture) ? picture : null;
         burst.colorOverLifetime = new Gradient((0f, Color.White), (0.7f, Color.White), (1f, Color.Clear));
         burst.sizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0.6f));
         return burst;

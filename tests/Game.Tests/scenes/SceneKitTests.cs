@@ -79,7 +79,7 @@ public sealed class SceneKitTests : IDisposable
     [InlineData("{ \"Stars\": 3, ", "is malformed")]
     [InlineData("{ \"Stars\": \"three\" }", "is malformed")]
     [InlineData("{ \"Camera\": { \"Background\": \"blue\" } }", "is malformed")]
-    [InlineData("{ \"HintPress\": [1, 2] }", "is malformed")]
+    [InlineData("{ \"HintPress\": [1] }", "is malformed")]
     [InlineData("null", "is empty")]
     public void A_missing_or_malformed_data_file_is_one_error_line_and_no_data(string? text, string says)
     {

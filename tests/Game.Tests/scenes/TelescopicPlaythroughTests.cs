@@ -135,11 +135,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
         var start = new Vector2(from.X, from.Y);
         var finger = Host.Press(Screen(start));
         Host.Run(2);
-        for (var k = 1; k <= 10; k++)
-        {
-            Host.Move(finger, Screen(Vector2.Lerp(start, to, k / 10f)));
-            Host.Run(3);
-        }
+        Host.Slide(finger, Screen, start, to);
         Host.Run(20);
         Host.Release(finger, Screen(to));
         Host.Run(10);

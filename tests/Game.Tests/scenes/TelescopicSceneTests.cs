@@ -147,11 +147,7 @@ public sealed class TelescopicSceneTests : IDisposable
         var to = works.Arm.Seat + new Vector2(dx, dy + 0.32f);
         var finger = Host.Press(Screen(start));
         Host.Run(2);
-        for (var k = 1; k <= 10; k++)
-        {
-            Host.Move(finger, Screen(Vector2.Lerp(start, to, k / 10f)));
-            Host.Run(3);
-        }
+        Host.Slide(finger, Screen, start, to);
         Host.Run(20);
         Assert.True(cube.GetComponent<CubeThroughFork>()!.IsThrough, $"{where}: the dragged cube did not pass through the fork");
         var released = cube.transform.position;

@@ -97,7 +97,8 @@ public sealed class FireCrew
 
         var nozzle = SpriteObjects.Child(holder.transform, "Nozzle", new Vector3(0.86f, 0f, 0.01f));
         Water = nozzle.AddComponent<ParticleSystem>();
-        MakeWater(Water);
+        var puff = FireYard.Picture(art, VehicleRig.PuffSprite);
+        MakeWater(Water, puff);
         var rush = nozzle.AddComponent<AudioSource>();
         rush.playOnAwake = false;
         rush.clip = SoundLibrary.Get(SoundLibrary.Water);
@@ -106,7 +107,7 @@ public sealed class FireCrew
         Spray._water = Water;
         Spray._sound = rush;
         var splash = SpriteObjects.Child(null, "Splash", new Vector3(0f, 0f, spec.Z - 0.1f)).AddComponent<ParticleSystem>();
-        MakeSplash(splash);
+        MakeSplash(splash, puff);
         var splashing = nozzle.AddComponent<WaterSplash>();
         splashing._water = Water;
         splashing._splash = splash;
@@ -127,8 +128,9 @@ public sealed class FireCrew
     }
 
     /// <summary>Droplets thrown back up where the water hits, made only by hits.</summary>
-    private static void MakeSplash(ParticleSystem splash)
+    private static void MakeSplash(ParticleSystem splash, Sprite? puff)
     {
+        splash.sprite = puff;
         splash.playOnAwake = false;
         splash.emission.rateOverTime = 0f;
         splash.startLifetime = new FloatRange(0.25f, 0.45f);
@@ -143,8 +145,9 @@ public sealed class FireCrew
     }
 
     /// <summary>Drops in quick arcs that stop where they hit something.</summary>
-    private static void MakeWater(ParticleSystem water)
+    private static void MakeWater(ParticleSystem water, Sprite? puff)
     {
+        water.sprite = puff;
         water.playOnAwake = false;
         water.emission.rateOverTime = 70f;
         water.startLifetime = new FloatRange(1.3f);

@@ -60,22 +60,27 @@ public sealed class FireYard
         squash.click = SoundLibrary.Get(SoundLibrary.Knock);
 
         var yard = new FireYard(ground, post, house);
-        var flame = Resources.Load<Texture2D>("Sprites/Fire/flame");
+        // Flames and smoke are drawn from the scene's atlas, binding no texture of their own.
+        var flame = Picture(art, "flame");
+        var puff = Picture(art, VehicleRig.PuffSprite);
         for (var i = 0; i < data.Fires.Count; i++)
         {
-            yard._fires.Add(AddFire(data, data.Fires[i].At, i + 1, flame));
+            yard._fires.Add(AddFire(data, data.Fires[i].At, i + 1, flame, puff));
         }
         return yard;
     }
 
     /// <summary>A fire in a window: flames in front of the house, smoke above them, and the zone water hits, a solid box so water stops at it.</summary>
-    private static FireSmokePair AddFire(FireSceneData data, Vector2 at, int number, Texture2D? flame)
+    /// <summary>A picture of the scene's art; null (the particles' soft dot) when there is none.</summary>
+    public static Sprite? Picture(SpriteCollection? art, string name) => art is not null && art.TryGetSprite(name, out var sprite) ? sprite : null;
+
+    private static FireSmokePair AddFire(FireSceneData data, Vector2 at, int number, Sprite? flame, Sprite? puff)
     {
         var root = SpriteObjects.Child(null, "Fire" + number, new Vector3(at, data.House.Z - 0.1f));
         var flames = SpriteObjects.Child(root.transform, "Flames" + number, new Vector3(0f, -0.3f, 0f)).AddComponent<ParticleSystem>();
         MakeFlames(flames, data.FireRate, flame);
         var smoke = SpriteObjects.Child(root.transform, "Smoke" + number, new Vector3(0f, 0.35f, -0.05f)).AddComponent<ParticleSystem>();
-        MakeSmoke(smoke, data.SmokeRate);
+        MakeSmoke(smoke, data.SmokeRate, puff);
         var zone = SpriteObjects.Child(root.transform, "FireZone" + number, Vector3.Zero);
         zone.AddComponent<BoxCollider2D>().size = data.FireZone;
         zone.AddComponent<FirePuff>()._flames = flames;
@@ -91,10 +96,10 @@ public sealed class FireYard
         };
     }
 
-    private static void MakeFlames(ParticleSystem flames, float rate, Texture2D? picture)
+    private static void MakeFlames(ParticleSystem flames, float rate, Sprite? picture)
     {
         flames.emission.rateOverTime = rate;
-        flames.texture = picture;
+        flames.sprite = picture;
         flames.startLifetime = new FloatRange(0.55f, 0.85f);
         flames.startSpeed = new FloatRange(0.5f, 0.9f);
         flames.startSize = new FloatRange(0.4f, 0.62f);
@@ -107,8 +112,9 @@ public sealed class FireYard
         flames.maxParticles = 80;
     }
 
-    private static void MakeSmoke(ParticleSystem smoke, float rate)
+    private static void MakeSmoke(ParticleSystem smoke, float rate, Sprite? puff)
     {
+        smoke.sprite = puff;
         smoke.emission.rateOverTime = rate;
         smoke.startLifetime = new FloatRange(1.8f, 2.4f);
         smoke.startSpeed = new FloatRange(0.45f, 0.7f);

@@ -27,8 +27,8 @@ public record PlaySceneData
     /// <summary>Stars to fill; none means the scene has no score and no finish.</summary>
     public int Stars { get; init; }
 
-    /// <summary>Where the hint hand presses, in the vehicle body's units; none means no hint.</summary>
-    public Vector3? HintPress { get; init; }
+    /// <summary>Where the hint hand presses, in the vehicle body's units; none means no hint. The hand lies in front of the whole world.</summary>
+    public Vector2? HintPress { get; init; }
 }
 
 /// <summary>The main camera: its orthographic size, height, depth and sky colour, and whether and where it follows the vehicle.</summary>

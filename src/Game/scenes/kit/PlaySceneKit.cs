@@ -18,6 +18,9 @@ public static partial class PlaySceneKit
 {
     public const string DraggableTag = "Draggable";
 
+    /// <summary>The hint hand and the engine's hold ring lie this far in front of the camera: nearer than the world, farther than the controls.</summary>
+    private const float HintsFromCamera = 4f;
+
     internal static PlayKit Build<TData>(TData? data, PlayScene<TData> scene) where TData : PlaySceneData
     {
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
@@ -139,11 +142,13 @@ public static partial class PlaySceneKit
             }
             if (data.HintPress is { } press && rig is not null)
             {
-                kit.Hint = HintHandRig.Build<HelpingHandController>(rig.Chassis.transform, press);
+                // The hand is over everything of the world, behind the controls, so it draws with them from one atlas.
+                var inFront = kit.Camera.transform.position.Z + HintsFromCamera - rig.Chassis.transform.position.Z;
+                kit.Hint = HintHandRig.Build<HelpingHandController>(rig.Chassis.transform, new Vector3(press, inFront));
             }
             if (rig is not null)
             {
-                kit.HoldRing = HintHandRig.BuildHoldRing(rig.Engine, rig.transform.position.Z - 1f);
+                kit.HoldRing = HintHandRig.BuildHoldRing(rig.Engine, kit.Camera.transform.position.Z + HintsFromCamera);
                 kit.DrivingHint = AddDrivingHint(rig);
                 AddVehicleWobble(rig);
             }
