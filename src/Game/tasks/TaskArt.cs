@@ -3,7 +3,10 @@ using TruckSandbox.Engine;
 
 namespace TruckSandbox.Game.Tasks;
 
-/// <summary>The tasks' pictures: the star, window and hint hand art of one sprite collection.</summary>
+/// <summary>
+/// The tasks' pictures: the star, window and hint hand art of one sprite collection, which also takes in
+/// the other controls drawn over the play (back, driving and sound buttons), so they share one atlas.
+/// </summary>
 internal static class TaskArt
 {
     public const string CollectionPath = "Sprites/Tasks";
