@@ -30,6 +30,7 @@ public static class SoundLibrary
     public const string Thud = "thud";
     public const string Dig = "dig";
     public const string Hydraulic = "hydraulic";
+    public const string Boing = "boing";
 
     /// <summary>Every sound peaks here: loud enough, with headroom so nothing clips.</summary>
     public const float PeakDb = -3f;
@@ -59,6 +60,7 @@ public static class SoundLibrary
         new ThudRecipe(),
         new DigRecipe(),
         new HydraulicRecipe(),
+        new BoingRecipe(),
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();

@@ -108,6 +108,12 @@ public static partial class PlaySceneKit
                 materials[item.Kind] = material;
             }
             AddShape(go, kind).sharedMaterial = material;
+            if (kit.Vehicle is { } rig)
+            {
+                var hop = go.AddComponent<PropHop>();
+                hop._vehicle = rig;
+                hop._sound = SoundLibrary.Get(SoundLibrary.Boing);
+            }
             kit.AddProp(body);
         }
     }
