@@ -18,6 +18,8 @@ public sealed class TipperCargo
     /// <summary>The depth-world thickness of an item: thinner than the bed, which holds it between its walls.</summary>
     public const float Thickness = 0.2f;
 
+    private const float CatchBehind = 0.05f;
+
     private readonly List<StuffController> _items = new();
 
     private TipperCargo()
@@ -68,8 +70,9 @@ public sealed class TipperCargo
         solid.size = new Vector3(kind.Size, Thickness);
         solid.sharedMaterial = new PhysicMaterial(kind.Sprite) { dynamicFriction = kind.Friction, staticFriction = kind.Friction };
         SpriteObjects.Sprite(go.transform, art, kind.Sprite, Vector3.Zero, "Picture");
-        // A bigger zone for the finger on a child of its own, so the pit counts the item once.
-        var reach = SpriteObjects.Child(go.transform, CatchName, Vector3.Zero).AddComponent<BoxCollider>();
+        // A bigger zone for the finger on a child of its own, so the pit counts the item once. It lies a
+        // hair behind the item, so a finger on an item takes that one and not a neighbour's wider zone.
+        var reach = SpriteObjects.Child(go.transform, CatchName, new Vector3(0f, 0f, CatchBehind)).AddComponent<BoxCollider>();
         reach.isTrigger = true;
         reach.size = new Vector3(kind.Size + new Vector2(2f * data.CatchMargin), Thickness);
         var body = go.AddComponent<Rigidbody>();
