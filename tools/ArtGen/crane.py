@@ -9,7 +9,7 @@ import json
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load, gradient_sky, far_hills
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -28,23 +28,11 @@ def save(svg, name):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 1200, 'Crane scene sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="1200" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(100, 1200, 'Crane scene sky'), 'sky')
 
 
 def hills():
-    w, h = 1000, 220
-    s = Svg(w, h, 'Far hills')
-    pts = [(0, h)]
-    for i in range(0, 101):
-        x = i * w / 100
-        y = 70 + 26 * math.sin(2 * math.pi * x / w * 2 + 0.6) + 12 * math.sin(2 * math.pi * x / w * 5 + 2)
-        pts.append((x, y))
-    pts.append((w, h))
-    s.part(poly(pts), '#9ED98B', '#B6E5A6', None, 6, (0, 40, w, h), 0.15)
+    s = far_hills(220, 'Far hills', lambda x: 70 + 26 * math.sin(2 * math.pi * x / 1000 * 2 + 0.6) + 12 * math.sin(2 * math.pi * x / 1000 * 5 + 2))
     save(s, 'farHills')
 
 

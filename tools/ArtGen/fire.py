@@ -7,7 +7,7 @@ Run: python3 tools/ArtGen/fire.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, load_asset, write_svg
+from monster_truck import Svg, rrect, circle, poly, INK, load_asset, write_svg, gradient_sky, far_hills
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
 OUT_DIR = os.path.join(ASSETS, 'Sprites', 'Fire')
@@ -36,11 +36,7 @@ def glass(s, box, r):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 800, 'Fire scene sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="800" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(100, 800, 'Fire scene sky'), 'sky')
 
 
 def cloud():
@@ -51,15 +47,7 @@ def cloud():
 
 
 def hills():
-    w, h = 1000, 220
-    s = Svg(w, h, 'Far hills')
-    pts = [(0, h)]
-    for i in range(0, 101):
-        x = i * w / 100
-        y = 70 + 28 * math.sin(2 * math.pi * x / w * 2) + 14 * math.sin(2 * math.pi * x / w * 5 + 1)
-        pts.append((x, y))
-    pts.append((w, h))
-    s.part(poly(pts), '#9ED98B', '#B6E5A6', None, 6, (0, 40, w, h), 0.15)
+    s = far_hills(220, 'Far hills', lambda x: 70 + 28 * math.sin(2 * math.pi * x / 1000 * 2) + 14 * math.sin(2 * math.pi * x / 1000 * 5 + 1))
     save(s, 'farHills')
 
 

@@ -7,7 +7,7 @@ Run: python3 tools/ArtGen/grader.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, gradient_sky
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -27,11 +27,7 @@ def save(svg, name):
 
 def sky():
     # Wide tiles, so the sky over the whole road is a handful of quads.
-    s = Svg(512, 800, 'Road works sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="512" height="800" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(512, 800, 'Road works sky'), 'sky')
 
 
 def hills(name, title, base, amp, fill, light):

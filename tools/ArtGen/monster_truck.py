@@ -242,6 +242,27 @@ def cloud(name, scale):
     s.save(name)
 
 
+def gradient_sky(width, height, title):
+    """The play scenes' sky tile: light blue at the top to pale at the bottom."""
+    s = Svg(width, height, title)
+    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
+                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
+    s.add(f'<rect x="0" y="0" width="{width}" height="{height}" fill="url(#g)"/>')
+    return s
+
+
+def far_hills(height, title, ridge, width=1000):
+    """The play scenes' far hills: one light green band whose top follows ridge(x), sampled at 101 points."""
+    s = Svg(width, height, title)
+    pts = [(0, height)]
+    for i in range(0, 101):
+        x = i * width / 100
+        pts.append((x, ridge(x)))
+    pts.append((width, height))
+    s.part(poly(pts), '#9ED98B', '#B6E5A6', None, 6, (0, 40, width, height), 0.15)
+    return s
+
+
 def house_cloud():
     """The play scenes' cloud, one for all of them."""
     s = Svg(240, 110, 'Cloud')

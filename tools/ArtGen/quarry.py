@@ -10,7 +10,7 @@ Run: python3 tools/ArtGen/quarry.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset, gradient_sky
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -33,11 +33,7 @@ def save(svg, name):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 800, 'Quarry sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="800" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(100, 800, 'Quarry sky'), 'sky')
 
 
 def cliffs():

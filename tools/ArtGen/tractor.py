@@ -9,7 +9,7 @@ of assets/Vehicles/Tractor.json sit on the picture. Run: python3 tools/ArtGen/tr
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, gradient_sky, far_hills
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -31,23 +31,11 @@ def save(svg, name):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 800, 'Farm sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="800" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(100, 800, 'Farm sky'), 'sky')
 
 
 def hills():
-    w, h = 1000, 240
-    s = Svg(w, h, 'Far hills with fields')
-    pts = [(0, h)]
-    for i in range(0, 101):
-        x = i * w / 100
-        y = 80 + 30 * math.sin(2 * math.pi * x / w * 2) + 12 * math.sin(2 * math.pi * x / w * 5 + 1)
-        pts.append((x, y))
-    pts.append((w, h))
-    s.part(poly(pts), '#9ED98B', '#B6E5A6', None, 6, (0, 40, w, h), 0.15)
+    s = far_hills(240, 'Far hills with fields', lambda x: 80 + 30 * math.sin(2 * math.pi * x / 1000 * 2) + 12 * math.sin(2 * math.pi * x / 1000 * 5 + 1))
     # Rows of a field on the hills.
     for k in range(6):
         y = 150 + k * 14

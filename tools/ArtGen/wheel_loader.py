@@ -8,7 +8,7 @@ game puts it. Run: python3 tools/ArtGen/wheel_loader.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load
+from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load, gradient_sky, far_hills
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
@@ -27,23 +27,11 @@ def save(svg, name):
 # ---------------------------------------------------------------- backdrop
 
 def sky():
-    s = Svg(100, 900, 'Wheel loader scene sky')
-    s.defs.append('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#7FD3FF"/>'
-                  '<stop offset="1" stop-color="#D8F3FF"/></linearGradient>')
-    s.add('<rect x="0" y="0" width="100" height="900" fill="url(#g)"/>')
-    save(s, 'sky')
+    save(gradient_sky(100, 900, 'Wheel loader scene sky'), 'sky')
 
 
 def hills():
-    w, h = 1000, 220
-    s = Svg(w, h, 'Far hills')
-    pts = [(0, h)]
-    for i in range(0, 101):
-        x = i * w / 100
-        y = 80 + 24 * math.sin(2 * math.pi * x / w * 3 + 0.5) + 12 * math.sin(2 * math.pi * x / w * 7)
-        pts.append((x, y))
-    pts.append((w, h))
-    s.part(poly(pts), '#9ED98B', '#B6E5A6', None, 6, (0, 40, w, h), 0.15)
+    s = far_hills(220, 'Far hills', lambda x: 80 + 24 * math.sin(2 * math.pi * x / 1000 * 3 + 0.5) + 12 * math.sin(2 * math.pi * x / 1000 * 7))
     save(s, 'farHills')
 
 
