@@ -8,7 +8,7 @@ game puts it. Run: python3 tools/ArtGen/wheel_loader.py
 import math
 import os
 
-from monster_truck import Svg, rrect, circle, poly, INK, house_cloud, write_svg, load_asset as load, gradient_sky, far_hills
+from monster_truck import Svg, rrect, circle, INK, house_cloud, write_svg, load_asset as load, gradient_sky, far_hills
 from fire import glass
 
 ASSETS = os.path.join(os.path.dirname(__file__), '..', '..', 'assets')
