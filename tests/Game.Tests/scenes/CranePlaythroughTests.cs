@@ -28,10 +28,7 @@ public sealed class CranePlaythroughTests : IDisposable
         _process.Runtime.Scenes.Load(MainMenuScene.Name);
         Host.Run(10);
         var icon = ChildPlans.MenuIcon(static m => (m._cranePosition, m._craneTexture))!.Value;
-        var finger = Host.Press(icon);
-        Host.Run(3);
-        Host.Release(finger, icon);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == CraneTruckScene.Name, LoadBudget), "the crane icon did not open the crane scene");
+        Assert.True(Host.TapInto(icon, CraneTruckScene.Name), "the crane icon did not open the crane scene");
         Host.Step();
         Assert.True(_process.Log.Contains(LogLevel.Info, MainMenu.CraneMessage), "the crane icon no longer says so in the log");
         var finished = 0;
@@ -49,14 +46,7 @@ public sealed class CranePlaythroughTests : IDisposable
         Host.Run(60);
         Assert.Equal(1, finished);
         Assert.Equal(5, Scene.Kit.Score!.StarsShown);
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = round.Screen(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(round.Screen));
         Assert.Empty(_process.Log.Errors());
     }
 

@@ -34,10 +34,7 @@ public sealed class FirePlaythroughTests : IDisposable
         Host.Step();
         var station = GameObject.Find(FireScene.Name)!;
         var onStation = ScreenPoint(Camera.main!, station.transform.position + new Vector3(0f, 0.6f, 0f));
-        var finger = Host.Press(onStation);
-        Host.Run(3);
-        Host.Release(finger, onStation);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == FireScene.Name, LoadBudget), "the fire station did not open the fire scene");
+        Assert.True(Host.TapInto(onStation, FireScene.Name), "the fire station did not open the fire scene");
         Host.Step();
         var finished = 0;
         var fires = 0;
@@ -48,7 +45,7 @@ public sealed class FirePlaythroughTests : IDisposable
 
         // Carried a little way and let go: the fireman walks onto his spot and takes the hose.
         var onFireman = ScreenPoint(camera, crew.Fireman.transform.position + new Vector3(0f, 0.8f, 0f));
-        finger = Host.Press(onFireman);
+        var finger = Host.Press(onFireman);
         Host.Run(5);
         Host.Move(finger, onFireman + new Vector2(60f, 0f));
         Host.Run(5);
@@ -74,14 +71,7 @@ public sealed class FirePlaythroughTests : IDisposable
         var end = crew.Hose!.bones[^1].position;
         Assert.True(Vector2.Distance(new Vector2(end.X, end.Y), crew.Grip.position) < 0.3f, $"hose end at {end}, glove at {crew.Grip.position}");
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = ScreenPoint(camera, GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(v => ScreenPoint(camera, v)));
         Assert.Empty(_process.Log.Errors());
     }
 

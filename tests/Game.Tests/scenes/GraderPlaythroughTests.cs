@@ -40,10 +40,7 @@ public sealed class GraderPlaythroughTests : IDisposable
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
         var icon = ChildPlans.MenuIcon(static m => (m._graderPosition, m._graderTexture))!.Value;
-        var onIcon = Host.Press(icon);
-        Host.Run(3);
-        Host.Release(onIcon, icon);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == GraderScene.Name, LoadBudget), "the grader icon did not open the road works");
+        Assert.True(Host.TapInto(icon, GraderScene.Name), "the grader icon did not open the road works");
         Host.Step();
         var finished = 0;
         SceneMessenger.Instance.Subscribe(ScoreController.FINISH_SCENE_MESSAGE, _ => finished++);
@@ -88,11 +85,7 @@ public sealed class GraderPlaythroughTests : IDisposable
         Host.Run(60);
         Assert.Equal(1, finished);
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        Tap(Screen(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position));
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(Screen));
         Assert.Empty(_process.Log.Errors());
     }
 

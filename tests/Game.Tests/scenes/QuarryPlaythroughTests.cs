@@ -78,14 +78,7 @@ public sealed class QuarryPlaythroughTests : IDisposable
         Assert.Equal(1, finished);
         Assert.Equal(3, Scene.Yard.Fan.Turnings);
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = ScreenPoint(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(ScreenPoint));
         Assert.Empty(_process.Log.Errors());
     }
 

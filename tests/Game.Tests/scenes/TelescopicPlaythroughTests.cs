@@ -37,10 +37,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
         var icon = ChildPlans.MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture))!.Value;
-        var finger = Host.Press(icon);
-        Host.Run(3);
-        Host.Release(finger, icon);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == TelescopicScene.Name, LoadBudget), "the loader icon did not open the scene");
+        Assert.True(Host.TapInto(icon, TelescopicScene.Name), "the loader icon did not open the scene");
         Host.Step();
         var finished = 0;
         var placed = 0;
@@ -48,7 +45,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
         SceneMessenger.Instance.Subscribe(Messages.TelescopicLoadPlaced, _ => placed++);
 
         var onLoader = Screen(Loader.Body.transform.position);
-        finger = Host.Press(onLoader);
+        var finger = Host.Press(onLoader);
         Assert.True(Host.RunUntil(() => Loader.Engine.IsWorked, 60 * 4), "holding the loader did not start it");
         Host.Release(finger, onLoader);
         Host.Run(20);
@@ -85,14 +82,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
         Assert.Equal(3, placed);
         Assert.Equal(1, finished);
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = Screen(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(Screen));
         Assert.Empty(_process.Log.Errors());
     }
 

@@ -39,10 +39,7 @@ public sealed class TractorPlaythroughTests : IDisposable
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
         var icon = ChildPlans.MenuIcon(static m => (m._tractorPosition, m._tractorTexture))!.Value;
-        var finger = Host.Press(icon);
-        Host.Run(3);
-        Host.Release(finger, icon);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == TractorScene.Name, LoadBudget), "the tractor icon did not open the farm");
+        Assert.True(Host.TapInto(icon, TractorScene.Name), "the tractor icon did not open the farm");
         Host.Step();
         var started = 0;
         var finished = 0;
@@ -54,7 +51,7 @@ public sealed class TractorPlaythroughTests : IDisposable
         SceneMessenger.Instance.Subscribe(Messages.EggInNest, _ => eggs++);
 
         var onTractor = ScreenPoint(Tractor.Body.transform.position + new Vector3(0.6f, 0f, 0f));
-        finger = Host.Press(onTractor);
+        var finger = Host.Press(onTractor);
         Assert.True(Host.RunUntil(() => started > 0, StartBudget), "holding the tractor did not start its engine");
         Host.Release(finger, onTractor);
         Host.Run(30);
@@ -83,14 +80,7 @@ public sealed class TractorPlaythroughTests : IDisposable
             Assert.True(MathF.Abs(egg.X - spot.X) < 0.1f && MathF.Abs(egg.Y - spot.Y) < 0.2f, $"egg {i + 1} at {egg}, its spot at {spot}" + string.Join("\n", _process.Log.Entries.Where(e => !e.ToString()!.Contains("finishing"))));
         }
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = ScreenPoint(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(ScreenPoint));
         Assert.Empty(_process.Log.Errors());
     }
 

@@ -42,10 +42,7 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
         var menu = GameObject.FindObjectOfType<MainMenu>()!;
         var icon = menu.ButtonRect(menu._loaderPosition, menu._loaderTexture);
         var onIcon = new Vector2(icon.center.X, Engine.Screen.height - icon.center.Y);
-        var finger = Host.Press(onIcon);
-        Host.Run(3);
-        Host.Release(finger, onIcon);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == WheelLoaderScene.Name, LoadBudget), "the loader's icon did not open the wheel loader scene");
+        Assert.True(Host.TapInto(onIcon, WheelLoaderScene.Name), "the loader's icon did not open the wheel loader scene");
         Host.Step();
         var finished = 0;
         SceneMessenger.Instance.Subscribe(ScoreController.FINISH_SCENE_MESSAGE, _ => finished++);
@@ -54,7 +51,7 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
         var arm = Scene.Arm!;
 
         var onBody = Screen(rig.Body.transform.position);
-        finger = Host.Press(onBody);
+        var finger = Host.Press(onBody);
         Assert.True(Host.RunUntil(() => rig.Engine.IsWorked, 60 * 3), "holding the loader did not start its engine");
         Host.Release(finger, onBody);
         Host.Run(40);
@@ -90,14 +87,7 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
         Host.Run(60);
         Assert.Equal(1, finished);
 
-        var seen = new List<string>();
-        _process.Runtime.Scenes.SceneLoaded += s => seen.Add(s.name);
-        var onMenu = Screen(GameObject.Find(ScoreRig.MenuButtonName)!.transform.position);
-        finger = Host.Press(onMenu);
-        Host.Run(3);
-        Host.Release(finger, onMenu);
-        Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
-        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], seen);
+        Assert.Equal([SceneManager.LoaderScene, MainMenuScene.Name], Host.FinishToMenu(Screen));
         Assert.Empty(_process.Log.Errors());
     }
 
