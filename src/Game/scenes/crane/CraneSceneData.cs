@@ -18,18 +18,8 @@ public sealed record CraneSceneData : PlaySceneData
 }
 
 /// <summary>The flat ground, its top at 0: road up to <see cref="SandFrom"/>, the building site's sand from there.</summary>
-public sealed record CraneGroundData
+public sealed record CraneGroundData : FlatGroundData
 {
-    public float Left { get; init; } = -16f;
-
-    public float Right { get; init; } = 16f;
-
-    public float Bottom { get; init; } = -2.6f;
-
-    public float Z { get; init; } = 8f;
-
-    public float Friction { get; init; } = 0.9f;
-
     public float SandFrom { get; init; } = -1.9f;
 }
 

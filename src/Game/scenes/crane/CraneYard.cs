@@ -31,24 +31,17 @@ public sealed class CraneYard
     public static CraneYard Build(CraneSceneData data, SpriteCollection? art)
     {
         var g = data.Ground;
-        var ground = SpriteObjects.Child(null, "Ground", new Vector3(0f, 0f, g.Z));
+        var ground = FlatGround.Build(g);
         var height = -g.Bottom;
         SpriteObjects.Tiled(ground.transform, art, "ground", new Vector3(g.Left, g.Bottom, 0f), new Vector2(g.SandFrom - g.Left, height), "Road");
         SpriteObjects.Tiled(ground.transform, art, "sand", new Vector3(g.SandFrom, g.Bottom, -0.01f), new Vector2(g.Right - g.SandFrom, height), "Sand");
-        var floor = ground.AddComponent<BoxCollider2D>();
-        floor.size = new Vector2(g.Right - g.Left, height);
-        floor.offset = new Vector2((g.Left + g.Right) / 2f, g.Bottom / 2f);
-        floor.sharedMaterial = new PhysicsMaterial2D("Ground") { friction = g.Friction };
-        Wall(ground, "WallLeft", data.LeftWall - 0.5f);
-        Wall(ground, "WallRight", data.RightWall + 0.5f);
+        FlatGround.Wall(ground, "WallLeft", data.LeftWall - 0.5f);
+        FlatGround.Wall(ground, "WallRight", data.RightWall + 0.5f);
 
         var yard = new CraneYard(ground);
         yard.BuildCastle(data.Castle, art);
         return yard;
     }
-
-    private static void Wall(GameObject ground, string name, float x) =>
-        SpriteObjects.Child(ground.transform, name, new Vector3(x, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
 
     private void BuildCastle(CastleData castle, SpriteCollection? art)
     {

@@ -5,7 +5,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>What a designer tunes in the fire scene besides the kit's: the ground, the house and its fires, the fireman's way.</summary>
 public sealed record FireSceneData : PlaySceneData
 {
-    public FireGroundData Ground { get; init; } = new();
+    public FlatGroundData Ground { get; init; } = new();
 
     /// <summary>The engine cannot roll back past this x.</summary>
     public float LeftWall { get; init; } = -5.5f;
@@ -33,20 +33,6 @@ public sealed record FireSceneData : PlaySceneData
 
     /// <summary>The hose from the reel to its end; it must reach the fireman's spot with some to spare.</summary>
     public float HoseLength { get; init; } = 5f;
-}
-
-/// <summary>The flat ground: its top is at 0, from left to right down to its bottom.</summary>
-public sealed record FireGroundData
-{
-    public float Left { get; init; } = -16f;
-
-    public float Right { get; init; } = 16f;
-
-    public float Bottom { get; init; } = -2.6f;
-
-    public float Z { get; init; } = 8f;
-
-    public float Friction { get; init; } = 0.9f;
 }
 
 /// <summary>The hydrant the engine is parked at: it keeps the engine out of the yard.</summary>

@@ -157,3 +157,17 @@ public sealed record GoalData
 
     public Vector2 ZoneOffset { get; init; } = new(0f, 3.5f);
 }
+
+/// <summary>A flat ground: its top is at 0, from left to right down to its bottom; scenes with more on it derive from it.</summary>
+public record FlatGroundData
+{
+    public float Left { get; init; } = -16f;
+
+    public float Right { get; init; } = 16f;
+
+    public float Bottom { get; init; } = -2.6f;
+
+    public float Z { get; init; } = 8f;
+
+    public float Friction { get; init; } = 0.9f;
+}

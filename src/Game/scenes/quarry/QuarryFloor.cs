@@ -40,8 +40,8 @@ public sealed class QuarryFloor
             left = x + half;
         }
         floor.Slab(left, g.Right, g.Bottom, material, art);
-        Wall(ground, "WallLeft", data.LeftWall - 0.5f);
-        Wall(ground, "WallRight", data.RightWall + 0.5f);
+        FlatGround.Wall(ground, "WallLeft", data.LeftWall - 0.5f);
+        FlatGround.Wall(ground, "WallRight", data.RightWall + 0.5f);
         return floor;
     }
 
@@ -94,7 +94,4 @@ public sealed class QuarryFloor
         show._pit = counter;
         show._doneSprite = "pitFlagDone";
     }
-
-    private static void Wall(GameObject ground, string name, float x) =>
-        SpriteObjects.Child(ground.transform, name, new Vector3(x, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
 }

@@ -6,7 +6,7 @@ namespace TruckSandbox.Game.SceneContent;
 public sealed record QuarrySceneData : PlaySceneData
 {
     /// <summary>The flat quarry floor; its top is at 0.</summary>
-    public FireGroundData Ground { get; init; } = new();
+    public FlatGroundData Ground { get; init; } = new();
 
     /// <summary>Nothing rolls past these x.</summary>
     public float LeftWall { get; init; } = -4.6f;

@@ -5,7 +5,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>What a designer tunes in the telescopic loader scene besides the kit's: the ground, the dock and its places, the cubes, the boom.</summary>
 public sealed record TelescopicSceneData : PlaySceneData
 {
-    public FireGroundData Ground { get; init; } = new();
+    public FlatGroundData Ground { get; init; } = new();
 
     /// <summary>The loader cannot roll back past this x.</summary>
     public float LeftWall { get; init; } = -5.3f;

@@ -15,18 +15,8 @@ public sealed record TipperSceneData : PlaySceneData
 }
 
 /// <summary>The flat ground the truck drives on (its top at 0) and the walls at both ends.</summary>
-public sealed record TipperGroundData
+public sealed record TipperGroundData : FlatGroundData
 {
-    public float Left { get; init; } = -16f;
-
-    public float Right { get; init; } = 16f;
-
-    public float Bottom { get; init; } = -2.6f;
-
-    public float Z { get; init; } = 8f;
-
-    public float Friction { get; init; } = 0.9f;
-
     /// <summary>Invisible walls keep the truck and the cargo between these.</summary>
     public float LeftWall { get; init; } = -10f;
 

@@ -46,17 +46,13 @@ public sealed class TipperYard
     {
         var g = data.Ground;
         var pit = data.Pit;
-        var road = SpriteObjects.Child(null, "Road", new Vector3(0f, 0f, g.Z));
+        // The truck's road runs on under the pit: the log stops it, and nothing can drop it in.
+        var road = FlatGround.Build(g, "Road");
         SpriteObjects.Tiled(road.transform, art, "ground", new Vector3(g.Left, g.Bottom, 0f), new Vector2(pit.Left - g.Left, -g.Bottom), "GroundLeft");
         SpriteObjects.Tiled(road.transform, art, "ground", new Vector3(pit.Right, g.Bottom, 0f), new Vector2(g.Right - pit.Right, -g.Bottom), "GroundRight");
         SpriteObjects.Sprite(road.transform, art, "pit", new Vector3(pit.Left, g.Bottom, -0.1f), "PitPicture");
         // The bank closes the pit on the left: what is tipped too far bounces back in.
         SpriteObjects.Sprite(road.transform, art, "bank", new Vector3(pit.Left, 0f, -0.2f), "Bank");
-        // The truck's road runs on under the pit: the log stops it, and nothing can drop it in.
-        var floor = road.AddComponent<BoxCollider2D>();
-        floor.size = new Vector2(g.Right - g.Left, -g.Bottom);
-        floor.offset = new Vector2((g.Left + g.Right) / 2f, g.Bottom / 2f);
-        floor.sharedMaterial = new PhysicsMaterial2D("Road") { friction = g.Friction };
         Wall2D(road, g.LeftWall);
         Wall2D(road, g.RightWall);
 

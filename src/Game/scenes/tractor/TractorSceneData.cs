@@ -5,7 +5,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>What a designer tunes in the farm scene besides the kit's: the ground, the trailer with its eggs, the bird's nest, the ladybirds.</summary>
 public sealed record TractorSceneData : PlaySceneData
 {
-    public FarmGroundData Ground { get; init; } = new();
+    public FlatGroundData Ground { get; init; } = new();
 
     /// <summary>Walls keep the tractor between these x.</summary>
     public float LeftWall { get; init; } = -9.5f;
@@ -23,20 +23,6 @@ public sealed record TractorSceneData : PlaySceneData
 
     /// <summary>How far the farmer comes forward while he is out of the cab.</summary>
     public float FarmerDeltaZ { get; init; } = 0.3f;
-}
-
-/// <summary>The flat ground: its top is at 0, from left to right down to its bottom.</summary>
-public sealed record FarmGroundData
-{
-    public float Left { get; init; } = -12f;
-
-    public float Right { get; init; } = 18f;
-
-    public float Bottom { get; init; } = -2.6f;
-
-    public float Z { get; init; } = 8f;
-
-    public float Friction { get; init; } = 0.9f;
 }
 
 /// <summary>Where the trailer stands (its wheels on the ground at x), its depth and its weight.</summary>

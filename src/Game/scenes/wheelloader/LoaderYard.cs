@@ -52,15 +52,10 @@ public sealed class LoaderYard
 
     public static LoaderYard Build(WheelLoaderSceneData data, SpriteCollection? art)
     {
-        var g = data.Ground;
-        var ground = SpriteObjects.Child(null, "Ground", new Vector3(0f, 0f, g.Z));
-        SpriteObjects.Tiled(ground.transform, art, "ground", new Vector3(g.Left, g.Bottom, 0f), new Vector2(g.Right - g.Left, -g.Bottom), "GroundPicture");
-        var floor = ground.AddComponent<BoxCollider2D>();
-        floor.size = new Vector2(g.Right - g.Left, -g.Bottom);
-        floor.offset = new Vector2((g.Left + g.Right) / 2f, g.Bottom / 2f);
-        floor.sharedMaterial = new PhysicsMaterial2D("Ground") { friction = g.Friction };
-        SpriteObjects.Child(ground.transform, "WallLeft", new Vector3(data.LeftWall - 0.5f, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
-        SpriteObjects.Child(ground.transform, "WallRight", new Vector3(data.RightWall + 0.5f, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
+        var ground = FlatGround.Build(data.Ground);
+        FlatGround.Tile(ground, data.Ground, art);
+        FlatGround.Wall(ground, "WallLeft", data.LeftWall - 0.5f);
+        FlatGround.Wall(ground, "WallRight", data.RightWall + 0.5f);
 
         var (container, inside, over, catchZone) = BuildContainer(data, art);
         var yard = new LoaderYard(ground, container, inside, over, catchZone);

@@ -5,7 +5,7 @@ namespace TruckSandbox.Game.SceneContent;
 /// <summary>What a designer tunes in the wheel loader scene besides the kit's: the ground, the balls, the container and the loader's arm.</summary>
 public sealed record WheelLoaderSceneData : PlaySceneData
 {
-    public FireGroundData Ground { get; init; } = new();
+    public FlatGroundData Ground { get; init; } = new();
 
     /// <summary>Invisible walls at the scene's two edges keep the loader and the balls in view.</summary>
     public float LeftWall { get; init; } = -5.4f;
