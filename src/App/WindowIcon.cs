@@ -20,7 +20,7 @@ public static class WindowIcon
     /// </summary>
     public static Texture2D? FromSplash()
     {
-        var card = SpriteCollection.Load(SplashArt) is { } art && art.TryGetSprite(SplashSprite, out var sprite) ? sprite : null;
+        var card = SpriteCollection.Load(SplashArt)?.FindSprite(SplashSprite);
         if (card?.texture is not { } atlas || card.dimensions.X < CropX + CropSize || card.dimensions.Y < CropY + CropSize)
         {
             Log.Warning($"The window keeps the desktop's icon: '{SplashArt}/{SplashSprite}' is missing or too small.");

@@ -110,6 +110,9 @@ public sealed class SpriteCollection
         return false;
     }
 
+    /// <summary>The sprite of that name, or null, quietly: for pictures a caller can do without.</summary>
+    public Sprite? FindSprite(string spriteName) => _ids.TryGetValue(spriteName, out var id) ? _sprites[id] : null;
+
     /// <summary>The sprite of that name, or null (with a warning).</summary>
     public Sprite? GetSprite(string spriteName)
     {

@@ -37,7 +37,7 @@ internal static class TaskArt
         burst.direction = Vector3.UnitY;
         burst.coneAngle = 180f;
         burst.gravityModifier = gravity;
-        burst.sprite = Collection() is { } art && art.TryGetSprite(sprite, out var picture) ? picture : null;
+        burst.sprite = Collection()?.FindSprite(sprite);
         burst.colorOverLifetime = new Gradient((0f, Color.White), (0.7f, Color.White), (1f, Color.Clear));
         burst.sizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0.6f));
         return burst;

@@ -10,7 +10,7 @@ public sealed partial class VehicleRig
 
     public const float DrivingButtonHeightOfScreen = 0.25f;
 
-    /// <summary>The soft puff the smoke and the dust are drawn with.</summary>
+    /// <summary>The soft puff the smoke and the dust are drawn with; without it, the engine's own soft dot.</summary>
     public const string PuffSprite = "smoke";
 
     /// <summary>A dust emitter thrown up where a wheel meets the ground, drawn with the parts' puff.</summary>
@@ -20,7 +20,7 @@ public sealed partial class VehicleRig
     {
         var go = new GameObject("Dust");
         var dust = go.AddComponent<ParticleSystem>();
-        dust.sprite = Puff(parts);
+        dust.sprite = parts?.FindSprite(PuffSprite);
         dust.emission.rateOverTime = 18f;
         dust.emission.enabled = false;
         dust.startLifetime = new FloatRange(0.4f, 0.7f);
@@ -38,7 +38,7 @@ public sealed partial class VehicleRig
 
     private static void MakeSmoke(ParticleSystem smoke, SpriteCollection? parts)
     {
-        smoke.sprite = Puff(parts);
+        smoke.sprite = parts?.FindSprite(PuffSprite);
         smoke.emission.rateOverTime = 7f;
         smoke.emission.enabled = false;
         smoke.startLifetime = new FloatRange(1.1f, 1.5f);
@@ -52,9 +52,6 @@ public sealed partial class VehicleRig
         smoke.colorOverLifetime = Gradient.Between(Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0f));
         smoke.maxParticles = 40;
     }
-
-    // Without the picture the particles are drawn with the engine's own soft dot.
-    private static Sprite? Puff(SpriteCollection? parts) => parts is not null && parts.TryGetSprite(PuffSprite, out var puff) ? puff : null;
 
     private void BuildControls(SpriteCollection? sprites)
     {

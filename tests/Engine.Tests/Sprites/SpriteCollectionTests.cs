@@ -108,6 +108,10 @@ public sealed class SpriteCollectionTests : IDisposable
         Assert.Equal((own.GetSprite("three")!.size, own.GetSprite("three")!.pivot), (collection.GetSprite("three")!.size, collection.GetSprite("three")!.pivot));
         Assert.Equal(new Vector2(2f, 1f), collection.GetSprite("three")!.size);
         Assert.Equal(collection.GetSprite("one")!.texture, collection.GetSprite("three")!.texture);
+        // A quiet look-up, for pictures a caller can do without.
+        Assert.Same(collection.GetSprite("two"), collection.FindSprite("two"));
+        Assert.Null(collection.FindSprite("four"));
+        Assert.DoesNotContain(_process.Log.Entries, e => e.Text.Contains("four", StringComparison.Ordinal));
         Assert.Null(SpriteCollection.Load("Sprites/Missing"));
     }
 

@@ -97,7 +97,7 @@ public sealed class FireCrew
 
         var nozzle = SpriteObjects.Child(holder.transform, "Nozzle", new Vector3(0.86f, 0f, 0.01f));
         Water = nozzle.AddComponent<ParticleSystem>();
-        var puff = FireYard.Picture(art, VehicleRig.PuffSprite);
+        var puff = art?.FindSprite(VehicleRig.PuffSprite);
         MakeWater(Water, puff);
         var rush = nozzle.AddComponent<AudioSource>();
         rush.playOnAwake = false;

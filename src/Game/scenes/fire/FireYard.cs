@@ -56,8 +56,8 @@ public sealed class FireYard
 
         var yard = new FireYard(ground, post, house);
         // Flames and smoke are drawn from the scene's atlas, binding no texture of their own.
-        var flame = Picture(art, "flame");
-        var puff = Picture(art, VehicleRig.PuffSprite);
+        var flame = art?.FindSprite("flame");
+        var puff = art?.FindSprite(VehicleRig.PuffSprite);
         for (var i = 0; i < data.Fires.Count; i++)
         {
             yard._fires.Add(AddFire(data, data.Fires[i].At, i + 1, flame, puff));
@@ -66,9 +66,6 @@ public sealed class FireYard
     }
 
     /// <summary>A fire in a window: flames in front of the house, smoke above them, and the zone water hits, a solid box so water stops at it.</summary>
-    /// <summary>A picture of the scene's art; null (the particles' soft dot) when there is none.</summary>
-    public static Sprite? Picture(SpriteCollection? art, string name) => art is not null && art.TryGetSprite(name, out var sprite) ? sprite : null;
-
     private static FireSmokePair AddFire(FireSceneData data, Vector2 at, int number, Sprite? flame, Sprite? puff)
     {
         var root = SpriteObjects.Child(null, "Fire" + number, new Vector3(at, data.House.Z - 0.1f));
