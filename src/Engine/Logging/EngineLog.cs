@@ -10,7 +10,7 @@ public sealed class EngineLog
     private readonly List<LogEntry> _entries = new();
     private readonly Func<(int Frame, double Time)> _clock;
     private TextWriter? _console;
-    private StreamWriter? _file;
+    private LogFile? _file;
 
     internal EngineLog(Func<(int Frame, double Time)> clock)
     {
@@ -24,22 +24,11 @@ public sealed class EngineLog
 
     public void WriteToConsole(TextWriter writer) => _console = writer;
 
-    public void WriteToFile(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
-        }
-        catch (IOException e)
-        {
-            Write(LogLevel.Warning, $"Log file '{path}' could not be opened: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Write(LogLevel.Warning, $"Log file '{path}' could not be opened: {e.Message}");
-        }
-    }
+    /// <summary>Appends to the log file at the path; a file that cannot be written is said once on stderr and left.</summary>
+    public void WriteToFile(string path) => _file = LogFile.Open(path);
+
+    /// <summary>For tests: the log file opened through <paramref name="open"/>, its complaints to <paramref name="complaints"/>.</summary>
+    internal void WriteToFile(string path, Func<string, Stream> open, TextWriter complaints) => _file = LogFile.Open(path, open, complaints);
 
     public void Write(LogLevel level, string text)
     {
@@ -50,8 +39,9 @@ public sealed class EngineLog
             _entries.RemoveRange(0, MaxKeptEntries / 2);
         }
         _entries.Add(entry);
-        _console?.WriteLine(entry.ToString());
-        _file?.WriteLine(entry.ToString());
+        var line = entry.ToString();
+        WriteConsole(line);
+        _file?.WriteLine(line);
         Written?.Invoke(entry);
     }
 
@@ -60,6 +50,31 @@ public sealed class EngineLog
     public bool Contains(LogLevel level, string text) => _entries.Any(e => e.Level == level && e.Text == text);
 
     public void Clear() => _entries.Clear();
+
+    private void WriteConsole(string line)
+    {
+        if (_console is null)
+        {
+            return;
+        }
+        try
+        {
+            _console.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // Standard output on a full disk: the console is dropped, play goes on.
+            _console = null;
+            try
+            {
+                Console.Error.WriteLine($"The console cannot be written ({e.Message}); the game goes on without it.");
+            }
+            catch (IOException)
+            {
+                // Nowhere is left to say it.
+            }
+        }
+    }
 
     internal void Close()
     {
