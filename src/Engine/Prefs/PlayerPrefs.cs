@@ -19,6 +19,9 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    /// <summary>A text an older preferences file held under the key, too long to stay there; handed over once.</summary>
+    public static string? TakeSetAside(string key) => Store.TakeSetAside(key);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();

@@ -1,19 +1,32 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace TruckSandbox.Engine;
 
 /// <summary>
-/// The player's preferences: int, float and string keys in one JSON file. Saving writes a temporary
-/// file and renames it over the old one, so a crash never leaves half a file. Reading keeps every
-/// valid key and drops the damaged ones with a log line; a file that cannot be read at all is moved
-/// aside and play goes on with no preferences. A save that fails is logged once and retried less
-/// and less often while play goes on.
+/// The player's preferences: int, float and string keys in one small JSON file. Saving writes a
+/// temporary file of its own name and renames it over the old one, so a crash, a full disk or a second
+/// copy of the game never leaves half a file. Reading keeps every valid key, also of a file cut off or
+/// far too big, and drops the damaged ones with a log line; a file that cannot be read at all is moved
+/// aside and play goes on with no preferences. The file never grows past <see cref="MaxFileBytes"/>:
+/// a value that would pass it is refused. A save that fails is logged once and retried less and less
+/// often while play goes on.
 /// </summary>
 public sealed class PreferenceStore
 {
-    /// <summary>Far above any real file (the parents' data with its icons is the biggest value).</summary>
-    public const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>The written file stays within this size; a child's settings and stars take a few kilobytes.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    /// <summary>The longest text a preference holds, in UTF-8 bytes.</summary>
+    public const int LongestValueBytes = PreferenceReader.LongestValueBytes;
+
+    /// <summary>The file's braces and section names, around its entries.</summary>
+    private const int FrameBytes = 96;
+
+    /// <summary>An entry's indent, quotes, colon, comma and line break, and the longest number.</summary>
+    private const int EntryFrameBytes = 12;
+    private const int NumberBytes = 16;
 
     /// <summary>Seconds before the first retry of a failed save; each failure doubles it up to the longest.</summary>
     public const double FirstRetryDelay = 1.0;
@@ -21,8 +34,11 @@ public sealed class PreferenceStore
     public const double LongestRetryDelay = 60.0;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _setAside = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly EngineLog _log;
+    private long _bytes = FrameBytes;
+    private bool _full;
     private bool _failing;
     private double _retryDelay;
     private double _retryAt;
@@ -44,6 +60,9 @@ public sealed class PreferenceStore
 
     /// <summary>Attempts to write the file so far.</summary>
     internal int WriteAttempts { get; private set; }
+
+    /// <summary>For tests: how a temporary file is made, to stand in for a disk that fills up.</summary>
+    internal Func<string, Stream> OpenTemporary { get; set; } = static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -68,10 +87,17 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>
+    /// A text an older file held under the key that is too long for the preferences: handed over once,
+    /// to whoever keeps it elsewhere now, and never written back.
+    /// </summary>
+    public string? TakeSetAside(string key) => _setAside.Remove(key, out var text) ? text : null;
+
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_values.Remove(key, out var old))
         {
+            _bytes -= EntryBytes(key, old);
             IsDirty = true;
         }
     }
@@ -81,6 +107,7 @@ public sealed class PreferenceStore
         if (_values.Count > 0)
         {
             _values.Clear();
+            _bytes = FrameBytes;
             IsDirty = true;
         }
     }
@@ -107,11 +134,20 @@ public sealed class PreferenceStore
     private void Write()
     {
         WriteAttempts++;
-        var temp = _path + ".tmp";
+        // A name of its own: another copy of the game saving at the same moment never meets it.
+        var temp = Path.Combine(Path.GetDirectoryName(_path)!, $".{Path.GetFileName(_path)}.{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            File.WriteAllText(temp, Serialize());
+            using (var stream = OpenTemporary(temp))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(Serialize()));
+                if (stream is FileStream file)
+                {
+                    // On disk before the rename, so a power cut cannot publish an empty file.
+                    file.Flush(flushToDisk: true);
+                }
+            }
             File.Move(temp, _path, overwrite: true);
             IsDirty = false;
             if (_failing)
@@ -135,13 +171,45 @@ public sealed class PreferenceStore
 
     private void Set(string key, object value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        var had = _values.TryGetValue(key, out var old);
+        if (had && old!.Equals(value))
+        {
+            return;
+        }
+        if (!Fits(key, value, had ? EntryBytes(key, old!) : 0))
         {
             return;
         }
         _values[key] = value;
         IsDirty = true;
     }
+
+    /// <summary>Whether the entry fits the file's bound; one that does not is refused with a log line.</summary>
+    private bool Fits(string key, object value, long replaced)
+    {
+        if (value is string text && Encoding.UTF8.GetByteCount(text) > LongestValueBytes)
+        {
+            _log.Write(LogLevel.Warning, $"Preference '{PreferenceFile.Shown(key)}' was not set: its text is longer than the {LongestValueBytes} bytes a preference may hold.");
+            return false;
+        }
+        var bytes = _bytes - replaced + EntryBytes(key, value);
+        if (bytes > MaxFileBytes)
+        {
+            if (!_full)
+            {
+                _full = true;
+                _log.Write(LogLevel.Warning, $"Preference '{PreferenceFile.Shown(key)}' was not set: the preferences are full ({MaxFileBytes} bytes); this is not logged again.");
+            }
+            return false;
+        }
+        _bytes = bytes;
+        return true;
+    }
+
+    /// <summary>The most an entry takes in the written file.</summary>
+    private static long EntryBytes(string key, object value) =>
+        EntryFrameBytes + JsonEncodedText.Encode(key).EncodedUtf8Bytes.Length
+        + (value is string text ? 2 + JsonEncodedText.Encode(text).EncodedUtf8Bytes.Length : NumberBytes);
 
     private string Serialize()
     {
@@ -168,25 +236,45 @@ public sealed class PreferenceStore
         {
             return;
         }
-        if (!BoundedFile.TryReadText(_path, MaxFileBytes, out var text, out var problem))
-        {
-            SetAside(problem);
-            return;
-        }
-        var problems = new List<string>();
+        PreferenceReader read;
         try
         {
-            PreferenceFile.Read(text, _values, problems);
+            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            read = PreferenceReader.Read(stream);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            _values.Clear();
             SetAside(e.Message);
             return;
         }
-        if (problems.Count > 0)
+        if (read.Damage is not null && read.Values.Count == 0 && read.SetAside.Count == 0)
         {
-            _log.Write(LogLevel.Warning, $"Preferences file '{_path}': kept {_values.Count} keys and dropped {problems.Count} that could not be read: {PreferenceFile.Describe(problems)}.");
+            SetAside(read.Damage);
+            return;
+        }
+        var problems = read.Problems;
+        foreach (var (key, value) in read.Values)
+        {
+            var bytes = _bytes + EntryBytes(key, value);
+            if (bytes > MaxFileBytes)
+            {
+                problems.Add($"'{PreferenceFile.Shown(key)}' (no room left within {MaxFileBytes} bytes)");
+                continue;
+            }
+            _bytes = bytes;
+            _values[key] = value;
+        }
+        foreach (var (key, text) in read.SetAside)
+        {
+            _setAside[key] = text;
+        }
+        // What was cut off, dropped or set aside is gone from the next file, which is written clean.
+        IsDirty = read.Damage is not null || problems.Count > 0 || read.SetAside.Count > 0;
+        if (read.Damage is not null || problems.Count > 0)
+        {
+            var stopped = read.Damage is null ? "" : $"; reading stopped where {read.Damage}";
+            var dropped = problems.Count == 0 ? "" : $"; dropped {problems.Count} that could not be read: {PreferenceFile.Describe(problems)}";
+            _log.Write(LogLevel.Warning, $"Preferences file '{_path}': kept {_values.Count} keys{stopped}{dropped}.");
         }
     }
 

@@ -143,19 +143,139 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_over_the_size_cap_is_moved_aside_without_being_read_whole()
+    public void A_big_file_that_is_not_preferences_is_moved_aside_without_being_read_whole()
     {
         Directory.CreateDirectory(_dir);
         var path = Path.Combine(_dir, "prefs.json");
         using (var file = File.Create(path))
         {
-            file.SetLength(PreferenceStore.MaxFileBytes + 1);
+            file.SetLength(64 * 1024 * 1024);
         }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var runtime = Launch();
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8 * 1024 * 1024);
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("moved aside"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+    }
+
+    private const string Whole = "{\n  \"int\": {\n    \"RateUs\": 1,\n    \"stars\": -12\n  },\n  \"float\": {\n    \"audioVolume\": 0.25\n  },\n"
+        + "  \"string\": {\n    \"ForParentsSubscribeEmail\": \"parent@example.org\",\n    \"mode\": \"Wi\\u00dfe \\ud83d\\ude9a\"\n  }\n}";
+
+    private static readonly (string Key, object Value)[] WholeKeys =
+        [("RateUs", 1), ("stars", -12), ("audioVolume", 0.25f), ("ForParentsSubscribeEmail", "parent@example.org"), ("mode", "Wi\u00dfe \ud83d\ude9a")];
+
+    [Fact]
+    public void A_file_cut_off_anywhere_keeps_every_key_written_before_the_cut()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+        for (var cut = Whole.IndexOf("1,", StringComparison.Ordinal) + 2; cut < Whole.Length; cut++)
+        {
+            File.WriteAllText(path, Whole[..cut]);
+
+            var runtime = Launch();
+
+            var store = runtime.Prefs;
+            foreach (var (key, value) in WholeKeys)
+            {
+                var entry = Whole.IndexOf('"' + key + '"', StringComparison.Ordinal);
+                var end = Whole.IndexOfAny([',', '\n'], Whole.IndexOf(':', entry));
+                if (end >= cut)
+                {
+                    continue;
+                }
+                object read = value switch { int => store.GetInt(key), float => store.GetFloat(key), _ => store.GetString(key) };
+                Assert.True(value.Equals(read), $"cut at {cut}: '{key}' is {read}, not {value}");
+            }
+            Assert.True(store.HasKey("RateUs"), $"cut at {cut}: the first key is lost");
+            Assert.Empty(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        }
+    }
+
+    [Fact]
+    public void A_file_far_over_the_bound_keeps_its_keys_and_sets_its_long_text_aside_once()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+        var icons = new string('A', 20 * 1024 * 1024);
+        File.WriteAllText(path, $"{{\"int\":{{\"RateUs\":1,\"KelvoraForParentsDataVersion\":3}},\"string\":{{\"KelvoraForParentsData\":\"{icons}\",\"ForParentsSubscribeEmail\":\"parent@example.org\"}},\"float\":{{\"audioVolume\":-1}}}}");
 
         var runtime = Launch();
 
-        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("more than the") && e.Text.Contains("moved aside"));
-        Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+        Assert.Equal(-1f, PlayerPrefs.GetFloat("audioVolume"));
+        Assert.Equal("parent@example.org", PlayerPrefs.GetString("ForParentsSubscribeEmail"));
+        Assert.False(PlayerPrefs.HasKey("KelvoraForParentsData"));
+        Assert.Equal(icons, PlayerPrefs.TakeSetAside("KelvoraForParentsData"));
+        Assert.Null(PlayerPrefs.TakeSetAside("KelvoraForParentsData"));
+        runtime.Frame(1 / 60f);
+        Assert.InRange(new FileInfo(path).Length, 1, PreferenceStore.MaxFileBytes);
+        Launch();
+        Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+        Assert.Null(PlayerPrefs.TakeSetAside("KelvoraForParentsData"));
+    }
+
+    [Fact]
+    public void The_file_never_grows_past_its_bound_and_a_refused_value_leaves_the_old_one()
+    {
+        var runtime = Launch();
+        PlayerPrefs.SetString("ForParentsSubscribeEmail", "parent@example.org");
+        PlayerPrefs.SetString("ForParentsSubscribeEmail", new string('x', PreferenceStore.LongestValueBytes + 1));
+        for (var i = 0; i < 5000; i++)
+        {
+            PlayerPrefs.SetString("key " + i, new string('\u0001', 40));
+        }
+        PlayerPrefs.Save();
+
+        Assert.InRange(new FileInfo(runtime.Prefs.FilePath).Length, PreferenceStore.MaxFileBytes / 2, PreferenceStore.MaxFileBytes);
+        Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("full"));
+        Launch();
+        Assert.Equal("parent@example.org", PlayerPrefs.GetString("ForParentsSubscribeEmail"));
+        PlayerPrefs.DeleteKey("key 0");
+        PlayerPrefs.SetInt("RateUs", 1);
+        Assert.True(PlayerPrefs.HasKey("RateUs"));
+    }
+
+    [Fact]
+    public void A_save_uses_a_temporary_name_of_its_own()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "prefs.json.tmp"));
+        Launch();
+        PlayerPrefs.SetInt("RateUs", 1);
+        PlayerPrefs.Save();
+
+        Assert.False(Runtime.Current.Prefs.SaveFailing);
+        Launch();
+        Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void A_full_disk_fails_the_save_and_leaves_the_saved_file_whole(int room)
+    {
+        Launch();
+        PlayerPrefs.SetInt("RateUs", 1);
+        PlayerPrefs.SetString("ForParentsSubscribeEmail", "parent@example.org");
+        PlayerPrefs.Save();
+        var path = Runtime.Current.Prefs.FilePath;
+        var saved = File.ReadAllBytes(path);
+
+        var runtime = Launch();
+        runtime.Prefs.OpenTemporary = _ => new FullDiskStream(room);
+        PlayerPrefs.SetInt("RateUs", 2);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            runtime.Frame(1 / 60f);
+        }
+
+        Assert.True(runtime.Prefs.SaveFailing);
+        Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("No space left on device"));
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal(2, PlayerPrefs.GetInt("RateUs"));
     }
 
     public enum Blocker

@@ -1,4 +1,4 @@
-namespace TruckSandbox.Engine.Tests.Logging;
+namespace TruckSandbox.Engine.Tests;
 
 /// <summary>A file on a disk with room for only so many bytes: the write that passes them fails as a full disk does.</summary>
 internal sealed class FullDiskStream(int room) : MemoryStream
