@@ -27,6 +27,16 @@ if (options.Help || options.Version)
 }
 
 var dataDirectory = RuntimeOptions.DefaultDataDirectory();
+if (!DataFolderLock.TryTake(dataDirectory, out var folderLock, out var lockProblem))
+{
+    Console.Error.WriteLine($"TruckSandbox does not start: {lockProblem}; this copy quits.");
+    return 3;
+}
+using var heldLock = folderLock;
+if (lockProblem.Length > 0)
+{
+    Console.Error.WriteLine(lockProblem + ".");
+}
 var runtime = GameProcess.Start(new RuntimeOptions
 {
     DataDirectory = dataDirectory,
