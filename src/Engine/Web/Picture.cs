@@ -25,12 +25,19 @@ public sealed class Picture
 
     public byte[] Rgba { get; }
 
+    /// <summary>The widest or tallest picture decoded: the game draws none bigger, and one side more costs megabytes.</summary>
+    public const int LargestSide = 1024;
+
     /// <summary>
     /// Decodes PNG or JPEG data; null for anything else, for damaged or cut-off data, and for a
     /// picture wider or taller than <paramref name="maxSide"/> (so a tiny file cannot claim gigabytes).
     /// </summary>
-    public static Picture? Decode(byte[] data, int maxSide = 8192)
+    public static Picture? Decode(byte[] data, int maxSide = LargestSide) => Decode(data, maxSide, out _);
+
+    /// <summary>As <see cref="Decode(byte[], int)"/>; a picture refused for its size says so in <paramref name="tooBig"/>, read from its header alone.</summary>
+    public static Picture? Decode(byte[] data, int maxSide, out string? tooBig)
     {
+        tooBig = null;
         if (data.Length == 0)
         {
             return null;
@@ -42,7 +49,12 @@ public sealed class Picture
             return null;
         }
         var (width, height) = (codec.Info.Width, codec.Info.Height);
-        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+        if (width > maxSide || height > maxSide)
+        {
+            tooBig = $"it is {width}x{height}, more than the {maxSide}x{maxSide} a picture may be";
+            return null;
+        }
+        if (width <= 0 || height <= 0)
         {
             return null;
         }

@@ -66,7 +66,7 @@ public sealed class WWW : IYieldInstruction, IDisposable
     /// <summary>The body read as UTF-8 (a leading byte-order mark dropped); empty until done.</summary>
     public string text => isDone ? _text ??= DecodeText(bytes) : "";
 
-    /// <summary>The body decoded as a PNG or JPEG picture; null when it is not one (or not done).</summary>
+    /// <summary>The body decoded as a PNG or JPEG picture; null when it is not one (or not done), or too big, which the log says.</summary>
     public Picture? picture
     {
         get
@@ -74,7 +74,11 @@ public sealed class WWW : IYieldInstruction, IDisposable
             if (isDone && !_pictureTried)
             {
                 _pictureTried = true;
-                _picture = Picture.Decode(bytes, WebDispatcher.Current.Settings.MaxPictureSide);
+                _picture = Picture.Decode(bytes, WebDispatcher.Current.Settings.MaxPictureSide, out var tooBig);
+                if (tooBig is not null)
+                {
+                    Runtime.Current.Log.Write(LogLevel.Warning, $"The picture from '{url}' is not decoded: {tooBig}.");
+                }
             }
             return _picture;
         }

@@ -16,7 +16,7 @@ public sealed record WebSettings
     public int MaxResponseBytes { get; init; } = 16 * 1024 * 1024;
 
     /// <summary>The widest or tallest picture that is decoded, in pixels.</summary>
-    public int MaxPictureSide { get; init; } = 8192;
+    public int MaxPictureSide { get; init; } = Picture.LargestSide;
 
     internal void Validate()
     {

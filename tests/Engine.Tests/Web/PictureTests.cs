@@ -40,6 +40,21 @@ public sealed class PictureTests
         Assert.NotNull(Picture.Decode(data, maxSide: 65));
     }
 
+    [Theory]
+    [InlineData(1024, 1024, true)]
+    [InlineData(1025, 8, false)]
+    [InlineData(8, 8192, false)]
+    public void No_picture_past_the_size_the_game_draws_is_decoded(int width, int height, bool decodes)
+    {
+        var data = Encode(SKEncodedImageFormat.Png, width, height);
+
+        var picture = Picture.Decode(data, Picture.LargestSide, out var tooBig);
+
+        Assert.True(decodes == picture is not null, $"{width}x{height}");
+        Assert.True(decodes == tooBig is null, tooBig);
+        Assert.True(decodes == Picture.Decode(data) is not null, $"{width}x{height} by default");
+    }
+
     [Fact]
     public void Png_encoding_and_the_texture_keep_every_pixel()
     {

@@ -257,6 +257,20 @@ public sealed class WWWTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 24).Select(i => (byte)(i * 10)), picture.Rgba);
     }
 
+    [Fact]
+    public void A_picture_too_big_to_draw_is_refused_from_its_header_with_a_log_line()
+    {
+        var png = new Picture(2048, 4, new byte[2048 * 4 * 4]).EncodePng();
+        var server = Serve(LoopbackServer.Answering(200, "OK", [$"Content-Length: {png.Length}", "Content-Type: image/png"], png));
+
+        var www = Fetch(new WWW(server.Address + "/wide.png"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(www.picture);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2048 * 4 * 4 / 2);
+        Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("/wide.png") && e.Text.Contains("2048x4"));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

@@ -14,6 +14,9 @@ public static class CatalogueParser
     /// <summary>Far above the real catalogue (tens of kilobytes) and far below what would slow a frame.</summary>
     public const int MaxCharacters = 2 * 1024 * 1024;
 
+    /// <summary>Banners taken from one catalogue: far more than any screen shows, and each one is a picture to fetch.</summary>
+    public const int MaxBanners = 64;
+
     /// <summary>Names of the cache's own files, which no banner may take.</summary>
     private static readonly string[] ReservedIds = [Marketplace.KEY, Marketplace.VersionsId, Marketplace.BackgroundId];
 
@@ -110,6 +113,7 @@ public static class CatalogueParser
 
     private static void ParseCategories(XmlDocument document, CatalogueContent content, Action<string>? skipped)
     {
+        var leftOut = 0;
         foreach (var element in document.GetElementsByTagName("category").OfType<XmlElement>())
         {
             if (!element.HasAttributes || GetAttribute(element, "id") is not { } id)
@@ -131,9 +135,18 @@ public static class CatalogueParser
                     skipped?.Invoke($"A banner of the category '{id}' is left out: its id {MarketplaceItemId.Printable(banner.Id)} {why}.");
                     continue;
                 }
+                if (content.Pictures.Count == MaxBanners)
+                {
+                    leftOut++;
+                    continue;
+                }
                 category.Banners.Add(banner);
                 content.Pictures.Add((banner, GetAttribute(child, "src") ?? ""));
             }
+        }
+        if (leftOut > 0)
+        {
+            skipped?.Invoke($"{leftOut} banners past the first {MaxBanners} of the catalogue are left out, with their pictures.");
         }
     }
 

@@ -18,6 +18,9 @@ public sealed partial class Marketplace
 
     public const float RetrySeconds = 5f;
 
+    /// <summary>Picture requests of the catalogue under way at once.</summary>
+    public const int PicturesAtOnce = 4;
+
     private static readonly WaitForSeconds RetryWait = new(RetrySeconds);
 
     public IEnumerator LoadData()
@@ -132,9 +135,20 @@ public sealed partial class Marketplace
         {
             state.DownloadImages.Add(id);
         }
-        foreach (var (id, url) in fetches)
+        // A few at a time, the rest queued: the pictures come one after another, not all at once.
+        var queue = new Queue<(string Id, string Url)>(fetches);
+        var fetchers = Math.Min(PicturesAtOnce, queue.Count);
+        for (var k = 0; k < fetchers; k++)
         {
-            RoutineUtil.Start(CacheImage(id, null, url));
+            RoutineUtil.Start(FetchQueued(queue));
+        }
+    }
+
+    private IEnumerator FetchQueued(Queue<(string Id, string Url)> queue)
+    {
+        while (queue.TryDequeue(out var fetch))
+        {
+            yield return CacheImage(fetch.Id, null, fetch.Url);
         }
     }
 

@@ -134,4 +134,25 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal("Big 0", TruckSandbox.Game.Languages.Localization.Get("market_big0"));
         Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("The catalogue names 1 texts outside its own titles", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_catalogue_naming_thousands_of_banners_keeps_the_first_few_and_fetches_their_pictures_a_few_at_a_time()
+    {
+        var document = CachedCatalogue.Document(2, 1, ("general", 10_000));
+        Directory.CreateDirectory(Marketplace.MarketDir);
+        File.WriteAllText(Marketplace.MarketDir + Marketplace.KEY, document);
+        BuildSystem.BuildConfigLoader.LoadConfiguration()!.Put("MarketServer", CachedCatalogue.Offline);
+        new GameObject("Marketplace").AddComponent<Marketplace>();
+
+        var mostAtOnce = 0;
+        Assert.True(_process.Host.RunUntilWeb(() =>
+        {
+            mostAtOnce = Math.Max(mostAtOnce, WebDispatcher.Current.RunningCount);
+            return Marketplace.IsLoad;
+        }, TimeSpan.FromSeconds(60)), "the catalogue did not settle");
+
+        Assert.Equal(CatalogueParser.MaxBanners, Marketplace.AllBanners!.Count);
+        Assert.InRange(mostAtOnce, 1, Marketplace.PicturesAtOnce);
+        Assert.Contains(_process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains($"{10_001 - CatalogueParser.MaxBanners} banners past the first"));
+    }
 }
