@@ -150,7 +150,7 @@ public sealed class Advertisement : Behaviour
         {
             return;
         }
-        if (Marketplace.OpenWebLink(_url, "house advertisement"))
+        if (MakerLinks.Open(_url, "house advertisement"))
         {
             EventTracker.Log("Open Adv URL: " + _urlGaLink);
         }

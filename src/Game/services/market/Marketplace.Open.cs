@@ -11,25 +11,24 @@ public sealed partial class Marketplace
     public const string TitlePrefix = "market_";
 
     /// <summary>
-    /// Asks the gate first; once it is passed the banner's link opens. Only web links open: the
-    /// catalogue comes from outside, and a link of another kind could start anything on the machine.
+    /// Asks the gate first, for each banner anew; once it is passed the banner's link opens. Only the
+    /// links <see cref="MakerLinks"/> allows open: the catalogue comes from outside.
     /// </summary>
     public static void Open(Banner? banner)
     {
-        if (IsLocked && WindowGate.Sender is null)
+        if (banner is null)
+        {
+            return;
+        }
+        if (!IsLocked)
+        {
+            OpenNow(banner);
+            return;
+        }
+        if (WindowGate.Sender is null)
         {
             WindowGate.ShowGlobal(null);
             WindowGate.Sender = banner;
-            return;
-        }
-        if (banner is null || IsLocked)
-        {
-            return;
-        }
-        EventTracker.Log("Banner Open: " + banner.Id);
-        if (OpenWebLink(banner.Url, "banner " + banner.Id))
-        {
-            OnOpen?.Invoke(banner);
         }
     }
 
@@ -39,33 +38,27 @@ public sealed partial class Marketplace
         WindowGate.ShowGlobal(() =>
         {
             callback?.Invoke();
-            OpenWebLink(url, "link");
+            MakerLinks.Open(url, "link");
         });
     }
 
-    /// <summary>Whenever the gate is passed: a banner that asked for it opens now, and further ones without asking until a view locks again.</summary>
+    /// <summary>Whenever the gate is passed: the banner that asked for it opens now; the next one asks again.</summary>
     public static void Unlock()
     {
         if (WindowGate.Sender is Banner banner)
         {
-            IsLocked = false;
-            Open(banner);
+            OpenNow(banner);
         }
     }
 
-    /// <summary>Opens an http or https link; anything else is refused with a log line.</summary>
-    public static bool OpenWebLink(string? url, string what)
+    private static void OpenNow(Banner banner)
     {
-        if (!IsWebLink(url))
+        EventTracker.Log("Banner Open: " + banner.Id);
+        if (MakerLinks.Open(banner.Url, "banner " + banner.Id))
         {
-            Log.Warning($"The {what} has no web link to open ({Quoted(url)}); nothing is opened.");
-            return false;
+            OnOpen?.Invoke(banner);
         }
-        return Application.OpenURL(url!);
     }
-
-    public static bool IsWebLink(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>The cached picture as a texture; null when it is missing or not a picture.</summary>
     public static Texture2D? Texture(string id)
@@ -122,6 +115,4 @@ public sealed partial class Marketplace
             callback(picked);
         }
     });
-
-    private static string Quoted(string? url) => url is null ? "none" : MarketplaceItemId.Printable(url.Length > 200 ? url[..200] : url);
 }

@@ -208,12 +208,17 @@ public sealed partial class ForParentsController : Behaviour
         }
     }
 
-    /// <summary>The link opens only once a grown-up has solved the gate's sum.</summary>
+    /// <summary>The link opens only once a grown-up has solved the gate's sum; one that may not open asks nothing.</summary>
     private static void OpenBehindGate(string link, string trackedEvent)
     {
+        if (!MakerLinks.IsAllowed(link))
+        {
+            MakerLinks.Open(link, "parents' page link");
+            return;
+        }
         WindowGate.ShowGlobal(() =>
         {
-            Application.OpenURL(link);
+            MakerLinks.Open(link, "parents' page link");
             EventTracker.Log(trackedEvent);
         });
     }
@@ -247,5 +252,5 @@ public sealed partial class ForParentsController : Behaviour
 
     private static string Site() => BuildConfigUtil.Get("SiteServer", ForParentsHelper.DefaultServer).TrimEnd('/');
 
-    private static string ContactAddress() => BuildConfigUtil.Get("ContactEmail", "parents@trucksandbox.example");
+    private static string ContactAddress() => MakerLinks.ContactAddress;
 }

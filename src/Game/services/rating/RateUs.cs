@@ -19,7 +19,7 @@ public sealed class RateUs : AbstractView
     public readonly SceneEvent _complete = new();
     public int rate;
 
-    public string _negativeReviewURL = "mailto:" + BuildConfigUtil.Get("ContactEmail", "parents@trucksandbox.example")
+    public string _negativeReviewURL = "mailto:" + MakerLinks.ContactAddress
         + "?subject=Report%20a%20problem&body=If%20you%20have%20any%20problems%20or%20dislikes%20with%20our%20app%20don't%20hesitate%20to%20contact%20us.";
 
     /// <summary>Whether the parent has been sent to rate the app or report a problem, ever.</summary>
@@ -80,14 +80,7 @@ public sealed class RateUs : AbstractView
         PlayerPrefs.Save();
         Hide();
         _complete.Invoke();
-        if (rate < GoodRating)
-        {
-            Application.OpenURL(url);
-        }
-        else
-        {
-            Marketplace.OpenWebLink(url, "rating address");
-        }
+        MakerLinks.Open(url, rate < GoodRating ? "problem report" : "rating address");
     }
 
     private void OnTouchStart(TouchGesture gesture)

@@ -103,7 +103,7 @@ public sealed class MarketViewTests : IDisposable
     }
 
     [Fact]
-    public void A_tapped_banner_asks_the_gate_and_opens_its_link_only_once_the_gate_is_passed()
+    public void Each_tapped_banner_asks_the_gate_and_opens_its_link_only_once_the_gate_is_passed()
     {
         BuildScreen(CachedCatalogue.Document(3, 1, ("general_a", 2)));
         var icon = GameObject.Find("Banner_general_a_general_a1")!;
@@ -122,7 +122,18 @@ public sealed class MarketViewTests : IDisposable
         gate.Ok();
 
         Assert.Equal(["https://store.example/general_a1"], _opened.Urls);
-        Assert.False(Marketplace.IsLocked);
+
+        // The next banner of the same visit asks again.
+        var other = Screen(GameObject.Find("Banner_general_a_general_a0")!.transform.position);
+        finger = Host.Press(other);
+        Host.Step();
+        Host.Release(finger, other);
+        Host.Step();
+        Assert.True(MathUnlocker.IsShow(), "a second banner opened without the gate");
+        Assert.Equal(["https://store.example/general_a1"], _opened.Urls);
+        gate.Set(gate.Puzzle._members[1]);
+        gate.Ok();
+        Assert.Equal(["https://store.example/general_a1", "https://store.example/general_a0"], _opened.Urls);
     }
 
     [Theory]
