@@ -12,8 +12,6 @@ namespace TruckSandbox.MakerServer.Tests;
 public sealed class ForParentsServerTests : IAsyncLifetime
 {
     private const string DownAddress = "http://127.0.0.1:1";
-    private const string DataKey = "KelvoraForParentsData";
-    private const string VersionKey = "KelvoraForParentsDataVersion";
 
     private readonly string _content = Path.Combine(Path.GetTempPath(), "trucksandbox-parents-content", Guid.NewGuid().ToString("N"));
     private GameRun _run = null!;
@@ -50,6 +48,9 @@ public sealed class ForParentsServerTests : IAsyncLifetime
     private void RunUntil(Func<bool> condition, string what) =>
         Assert.True(_run.Host.RunUntilWeb(condition, GameRun.Budget), $"{what} did not happen within {GameRun.Budget}");
 
+    /// <summary>The kept data file as written, so a test can tell it was not rewritten.</summary>
+    private static string Kept() => File.ReadAllText(Path.Combine(ParentsAppsCache.Current.Folder, ParentsAppsCache.DataFile));
+
     private void SetVersion(int version)
     {
         var file = Path.Combine(_content, "apps.json");
@@ -72,8 +73,8 @@ public sealed class ForParentsServerTests : IAsyncLifetime
         var helper = StartHelper();
         RunUntil(() => helper.DownloadFinished, "the first fetch");
 
-        Assert.Equal(1, PlayerPrefs.GetInt(VersionKey));
-        var stored = ForParentsHelper.Read(PlayerPrefs.GetString(DataKey))!;
+        Assert.Equal(1, ParentsAppsCache.Current.Version);
+        var stored = ParentsAppsCache.Current.Read()!;
         Assert.Equal(6, stored.apps.Count);
         Assert.Equal(6, PictureRequests);
         foreach (var app in stored.apps)
@@ -95,21 +96,21 @@ public sealed class ForParentsServerTests : IAsyncLifetime
     {
         var first = StartHelper();
         RunUntil(() => first.DownloadFinished, "the first fetch");
-        var json = PlayerPrefs.GetString(DataKey);
+        var json = Kept();
 
         var again = StartHelper();
         RunUntil(() => again.DownloadFinished, "the second fetch");
         Assert.True(first.IsDestroyed);
         Assert.Equal(6, PictureRequests);
-        Assert.Equal(json, PlayerPrefs.GetString(DataKey));
+        Assert.Equal(json, Kept());
         Assert.Single(_run.Runtime.Log.Entries, e => e.Text.StartsWith("The parents' area data version", StringComparison.Ordinal));
 
         SetVersion(2);
         var changed = StartHelper();
         RunUntil(() => changed.DownloadFinished, "the fetch of version 2");
         Assert.Equal(12, PictureRequests);
-        Assert.Equal(2, PlayerPrefs.GetInt(VersionKey));
-        Assert.Equal(2, ForParentsHelper.Read(PlayerPrefs.GetString(DataKey))!.dataSourceVersion);
+        Assert.Equal(2, ParentsAppsCache.Current.Version);
+        Assert.Equal(2, ParentsAppsCache.Current.Read()!.dataSourceVersion);
     }
 
     [Fact]
@@ -117,15 +118,15 @@ public sealed class ForParentsServerTests : IAsyncLifetime
     {
         var first = StartHelper();
         RunUntil(() => first.DownloadFinished, "the first fetch");
-        var json = PlayerPrefs.GetString(DataKey);
+        var json = Kept();
 
         SetVersion(5);
         _server.Faults.Set("/pictures/tractor-150x150.png", Fault.ServerError);
         var failing = StartHelper();
         RunUntil(() => failing.DownloadFinished, "the failing fetch");
 
-        Assert.Equal(1, PlayerPrefs.GetInt(VersionKey));
-        Assert.Equal(json, PlayerPrefs.GetString(DataKey));
+        Assert.Equal(1, ParentsAppsCache.Current.Version);
+        Assert.Equal(json, Kept());
     }
 
     [Fact]

@@ -72,6 +72,34 @@ public sealed class Picture
         }
     }
 
+    /// <summary>This picture when neither side passes <paramref name="maxSide"/>; otherwise a copy made that small, its shape kept.</summary>
+    public Picture Scaled(int maxSide)
+    {
+        if (Width <= maxSide && Height <= maxSide)
+        {
+            return this;
+        }
+        var scale = (double)maxSide / Math.Max(Width, Height);
+        var width = Math.Max(1, (int)Math.Round(Width * scale));
+        var height = Math.Max(1, (int)Math.Round(Height * scale));
+        var from = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var to = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[to.BytesSize];
+        using var pixels = SKData.CreateCopy(Rgba);
+        using var image = SKImage.FromPixels(from, pixels, from.RowBytes);
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var target = new SKPixmap(to, handle.AddrOfPinnedObject(), to.RowBytes);
+            image.ScalePixels(target, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new Picture(width, height, rgba);
+    }
+
     public byte[] EncodePng()
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

@@ -55,9 +55,9 @@ public sealed class ForParentsPageTests : IDisposable
     [Fact]
     public void Apps_without_a_link_for_the_store_are_left_out()
     {
-        ParentsPage.Store(1, 100, 100, 100);
-        var json = PlayerPrefs.GetString("KelvoraForParentsData");
-        PlayerPrefs.SetString("KelvoraForParentsData", json.Replace("https://store.example/app1", "short", StringComparison.Ordinal));
+        var data = ParentsPage.Data(1, 120, 100, 100, 100);
+        data.apps[1].playMarket = "short";
+        ParentsPage.Keep(data);
         _page.Host.Step();
 
         Assert.Equal(["AppButton_0", "AppButton_1"], Controller.AppButtons.Select(b => b.name));
@@ -81,7 +81,9 @@ public sealed class ForParentsPageTests : IDisposable
     [Fact]
     public void Stored_data_that_cannot_be_read_shows_the_not_loaded_text_and_is_reported_once()
     {
-        PlayerPrefs.SetString("KelvoraForParentsData", "{ not json");
+        var folder = Path.Combine(Application.persistentDataPath, ParentsAppsCache.FolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, ParentsAppsCache.DataFile), "{ not json");
         _page.Host.Run(30);
 
         Assert.True(Controller._preloader!.activeSelf);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Services;
@@ -31,12 +30,14 @@ internal sealed class ParentsPage : IDisposable
 
     public HeadlessHost Host => Process.Host;
 
-    /// <summary>Stores data with one app per icon height, every app with a Google link.</summary>
-    public static void Store(int version, params int[] iconHeights) => StoreIcons(version, 120, iconHeights);
+    /// <summary>Keeps data with one app per icon height, every app with a Google link.</summary>
+    public static void Store(int version, params int[] iconHeights) => Keep(Data(version, 120, iconHeights));
 
-    public static void StoreIcons(int version, int width, params int[] iconHeights)
+    public static void StoreIcons(int version, int width, params int[] iconHeights) => Keep(Data(version, width, iconHeights));
+
+    /// <summary>Data as the helper keeps it, each app's icon as picture data in Base64, one app per icon height.</summary>
+    public static ForParentsData Data(int version, int width, params int[] iconHeights)
     {
-        var helper = new GameObject("encoder").AddComponent<ForParentsHelper>();
         var data = new ForParentsData { dataSourceVersion = version };
         data.reviewLinks.playMarket = "https://store.example/review";
         for (var i = 0; i < iconHeights.Length; i++)
@@ -44,14 +45,16 @@ internal sealed class ParentsPage : IDisposable
             var picture = new Picture(width, iconHeights[i], new byte[width * iconHeights[i] * 4]);
             data.apps.Add(new ApplicationData
             {
-                image = Convert.ToBase64String(helper.AppendDimensionsToPng(picture.EncodePng(), width, iconHeights[i])),
+                image = Convert.ToBase64String(DimensionedPng.Join(picture.EncodePng(), width, iconHeights[i])),
                 playMarket = "https://store.example/app" + i,
             });
         }
-        UnityDestroy(helper.gameObject);
-        PlayerPrefs.SetString("KelvoraForParentsData", JsonSerializer.Serialize(data, ForParentsHelper.Json));
-        PlayerPrefs.SetInt("KelvoraForParentsDataVersion", version);
+        return data;
     }
+
+    /// <summary>Keeps the data in the parents' cache, as the helper does after a fetch.</summary>
+    public static void Keep(ForParentsData data) =>
+        Assert.True(ParentsAppsCache.Current.Store(data, data.apps.Select(a => Convert.FromBase64String(a.image)).ToList()), "the data was not kept");
 
     public void Tap(GameObject target)
     {
@@ -79,8 +82,6 @@ internal sealed class ParentsPage : IDisposable
     public GameObject Named(string path) => GameObject.Find(path) ?? throw new InvalidOperationException($"no '{path}' on the page");
 
     public void Dispose() => Process.Dispose();
-
-    private static void UnityDestroy(GameObject go) => EngineObject.DestroyImmediate(go);
 
     internal sealed class UrlRecorder : IUrlOpener
     {

@@ -49,7 +49,6 @@ public sealed partial class ForParentsController : Behaviour
     public TextMesh? _thanks;
 
     private readonly List<GameObject> _appButtons = new();
-    private string? _unreadable;
 
     /// <summary>The apps as drawn, in grid order.</summary>
     public IReadOnlyList<GameObject> AppButtons => _appButtons;
@@ -91,13 +90,12 @@ public sealed partial class ForParentsController : Behaviour
             return;
         }
         var helper = ForParentsHelper.Instance;
-        var dataKey = helper?._prefKeyForParentsData ?? "KelvoraForParentsData";
         if (helper is not null && !helper.DownloadFinished)
         {
             ShowPreloader(LoadingKey);
             return;
         }
-        var data = PlayerPrefs.HasKey(dataKey) ? ReadOnce(PlayerPrefs.GetString(dataKey)) : null;
+        var data = ParentsAppsCache.Current.Read();
         if (data is null)
         {
             // A later successful retry of the helper is still drawn.
@@ -112,18 +110,6 @@ public sealed partial class ForParentsController : Behaviour
         _rateButton?.SetActive(true);
         DrawApps();
         _drawed = true;
-    }
-
-    /// <summary>Stored text that could not be read is read again only once it has changed.</summary>
-    private ForParentsData? ReadOnce(string json)
-    {
-        if (ReferenceEquals(json, _unreadable) || json == _unreadable)
-        {
-            return null;
-        }
-        var data = ForParentsHelper.Read(json);
-        _unreadable = data is null ? json : null;
-        return data;
     }
 
     public string GetUrlToApp(int index) =>

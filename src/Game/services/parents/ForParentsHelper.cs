@@ -9,9 +9,9 @@ namespace TruckSandbox.Game.Services;
 
 /// <summary>
 /// Keeps the parents' area's data: whenever a scene holding it starts, it fetches the apps data from
-/// the maker's data server and, when its version is new, every icon, and stores the whole with the
-/// icons embedded; it retries every 5 seconds while nothing is stored. It also sends an e-mail
-/// subscription that is still pending. One survives across scenes: the newest.
+/// the maker's data server and, when its version is new, every icon, and keeps the whole in
+/// <see cref="ParentsAppsCache"/>; it retries every 5 seconds while nothing is kept. It also sends an
+/// e-mail subscription that is still pending. One survives across scenes: the newest.
 /// </summary>
 public sealed partial class ForParentsHelper : Behaviour
 {
@@ -26,8 +26,6 @@ public sealed partial class ForParentsHelper : Behaviour
 
     public string _forParentsDataURL = ServerAddress("DataServer") + DataPath;
     public string _subscribeURL = ServerAddress("SiteServer") + SubscribePath;
-    public string _prefKeyForParentsData = "KelvoraForParentsData";
-    public string _prefKeyForParentsDataVersion = "KelvoraForParentsDataVersion";
     public string _prefKeySubscribed = "ForParentsSubscribed";
     public string _prefKeySubscribeEmail = "ForParentsSubscribeEmail";
     public bool _downloadFinished;
@@ -58,8 +56,6 @@ public sealed partial class ForParentsHelper : Behaviour
 
     public bool DownloadFinished => _downloadFinished;
 
-    public string PrefKeyForParentsData => _prefKeyForParentsData;
-
     public string PrefKeySubscribed => _prefKeySubscribed;
 
     public string PrefKeySubscribeEmail => _prefKeySubscribeEmail;
@@ -89,14 +85,7 @@ public sealed partial class ForParentsHelper : Behaviour
     public void Subscribe() => StartCoroutine(postEmail());
 
     /// <summary>The PNG with the picture's width and height (16 bits each, little-endian) in front.</summary>
-    public byte[] AppendDimensionsToPng(byte[] png, int width, int height)
-    {
-        var bytes = new byte[png.Length + 4];
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(0), unchecked((ushort)width));
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(2), unchecked((ushort)height));
-        png.CopyTo(bytes, 4);
-        return bytes;
-    }
+    public byte[] AppendDimensionsToPng(byte[] png, int width, int height) => DimensionedPng.Join(png, width, height);
 
     /// <summary>The width, height and PNG of picture data; null for data too short to hold the sizes.</summary>
     public static DimensionedPng? DivideDimensionedPngToComponents(byte[] bytes)
@@ -144,7 +133,7 @@ public sealed partial class ForParentsHelper : Behaviour
             return;
         }
         _timeOut = 0f;
-        if (!PlayerPrefs.HasKey(_prefKeyForParentsDataVersion) && _downloadFinished)
+        if (!ParentsAppsCache.Current.HasData && _downloadFinished)
         {
             _downloadFinished = false;
             StartCoroutine(LoadData());
@@ -171,27 +160,34 @@ public sealed partial class ForParentsHelper : Behaviour
             _downloadFinished = true;
             yield break;
         }
-        if (PlayerPrefs.HasKey(_prefKeyForParentsDataVersion) && PlayerPrefs.GetInt(_prefKeyForParentsDataVersion) == data.dataSourceVersion)
+        var cache = ParentsAppsCache.Current;
+        if (cache.Version == data.dataSourceVersion)
         {
             _downloadFinished = true;
             yield break;
         }
+        if (data.apps.Count > ParentsAppsCache.MaxApps)
+        {
+            Log.Warning($"The parents' area data names {data.apps.Count} apps; the first {ParentsAppsCache.MaxApps} are kept.");
+            data.apps.RemoveRange(ParentsAppsCache.MaxApps, data.apps.Count - ParentsAppsCache.MaxApps);
+        }
+        var icons = new List<byte[]>();
         foreach (var app in data.apps)
         {
             var icon = new WWW(app.image);
             yield return icon;
             var picture = icon.error is null ? icon.picture : null;
-            if (picture is null)
+            var kept = picture is null ? null : ParentsAppsCache.IconData(picture, picture.Width, picture.Height);
+            if (kept is null)
             {
-                // Half a set of icons is never stored: the older data stays in use.
-                Log.Info($"An icon of the parents' area could not be fetched ({app.image}): {icon.error ?? "not a picture"}");
+                // Half a set of icons is never kept: the older data stays in use.
+                Log.Info($"An icon of the parents' area could not be fetched ({app.image}): {icon.error ?? (picture is null ? "not a picture" : "too big even made small")}");
                 _downloadFinished = true;
                 yield break;
             }
-            app.image = Convert.ToBase64String(AppendDimensionsToPng(picture.EncodePng(), picture.Width, picture.Height));
+            icons.Add(kept);
         }
-        PlayerPrefs.SetInt(_prefKeyForParentsDataVersion, data.dataSourceVersion);
-        PlayerPrefs.SetString(_prefKeyForParentsData, JsonSerializer.Serialize(data, Json));
+        cache.Store(data, icons);
         Log.Info($"The parents' area data version {data.dataSourceVersion} is stored with {data.apps.Count} icons");
         _downloadFinished = true;
     }
