@@ -119,8 +119,7 @@ public sealed class ParentsAppsCacheTests : IDisposable
         using (var second = Start())
         {
             var cache = ParentsAppsCache.Current;
-            // The data file's temporary names all start with a dot: a file in place of the folder's own
-            // temporary directory is not possible, so the disk is taken away by making the data file a folder's name.
+            // A folder where the data file goes: its write fails as on a full disk, after the icons are written.
             var newer = new ForParentsData { dataSourceVersion = 2 };
             newer.apps.Add(new ApplicationData { playMarket = "https://store.example/newer" });
             File.Move(Path.Combine(Folder, ParentsAppsCache.DataFile), Path.Combine(_data, "aside.json"));
