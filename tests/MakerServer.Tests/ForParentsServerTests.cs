@@ -143,6 +143,31 @@ public sealed class ForParentsServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Data_naming_too_many_apps_fetches_and_keeps_only_the_first_few_with_small_icons()
+    {
+        var file = Path.Combine(_content, "apps.json");
+        var json = JsonNode.Parse(File.ReadAllText(file))!;
+        var apps = json["apps"]!.AsArray();
+        var first = apps[0]!.ToJsonString();
+        apps.Clear();
+        for (var i = 0; i < 200; i++)
+        {
+            apps.Add(JsonNode.Parse(first.Replace("crane-150x150", i % 2 == 0 ? "crane-1024x768" : "tipper-512x384", StringComparison.Ordinal)));
+        }
+        File.WriteAllText(file, json.ToJsonString());
+
+        var helper = StartHelper();
+        RunUntil(() => helper.DownloadFinished, "the fetch");
+
+        Assert.Equal(ParentsAppsCache.MaxApps, PictureRequests);
+        var kept = ParentsAppsCache.Current.Read()!;
+        Assert.Equal(ParentsAppsCache.MaxApps, kept.apps.Count);
+        var icon = ForParentsHelper.DivideDimensionedPngToComponents(Convert.FromBase64String(kept.apps[0].image))!;
+        Assert.Equal((1024, 768, ParentsAppsCache.IconSide), (icon.width, icon.height, Picture.Decode(icon.png)!.Width));
+        Assert.InRange(Directory.GetFiles(ParentsAppsCache.Current.Folder).Sum(f => new FileInfo(f).Length), 1, 2 * 1024 * 1024);
+    }
+
+    [Fact]
     public void A_first_start_without_the_server_says_so_and_draws_after_a_later_retry()
     {
         var helper = StartHelper(data: DownAddress);

@@ -6,7 +6,7 @@ using TruckSandbox.Game.SceneContent;
 
 namespace TruckSandbox.Fuzz;
 
-/// <summary>The parents' area's stored apps data, as the parents' scene reads it from the preferences when it opens.</summary>
+/// <summary>The parents' area's apps data as an older game left it in the preferences, which the parents' scene moves into its own folder when it opens.</summary>
 public sealed class AppsDataKind : FileKind
 {
     private const string DataKey = "KelvoraForParentsData";

@@ -132,6 +132,31 @@ public sealed class ForParentsPageTests : IDisposable
         Assert.Contains(trackedEvent, _page.Events);
     }
 
+    [Theory]
+    [InlineData("AppButton_0", "mailto:anyone@example.com?body=Send%20me%20the%20address")]
+    [InlineData("AppButton_0", "file:///etc/passwd")]
+    [InlineData("AppButton_0", "javascript:alert(1)")]
+    [InlineData("Rate", "mailto:anyone@example.com?subject=Hi")]
+    [InlineData("Rate", "sms:+100000000")]
+    public void A_link_from_the_data_that_may_not_open_asks_no_gate_and_opens_nothing(string button, string link)
+    {
+        var data = ParentsPage.Data(1, 120, 100);
+        data.apps[0].playMarket = link;
+        data.reviewLinks.playMarket = link;
+        ParentsPage.Keep(data);
+        _page.Host.Step();
+        if (button == "Rate")
+        {
+            _page.Tap(_page.Named(ForParentsController.RatingStarPrefix + 5));
+        }
+
+        _page.Tap(_page.Named(button == "AppButton_0" ? "More Games Block/AppButton_0" : button));
+
+        Assert.False(AssetsCore.MathUnlocker.IsShow(), "a link that may not open asked the gate");
+        Assert.Empty(_page.Opened.Urls);
+        Assert.Contains(_page.Process.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("nothing is opened", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> NotAddresses => new()
     {
         "",
