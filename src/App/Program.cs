@@ -35,7 +35,7 @@ if (!DataFolderLock.TryTake(dataDirectory, out var folderLock, out var lockProbl
 using var heldLock = folderLock;
 if (lockProblem.Length > 0)
 {
-    Console.Error.WriteLine(lockProblem + ".");
+    Console.Error.WriteLine($"TruckSandbox: {lockProblem}.");
 }
 var runtime = GameProcess.Start(new RuntimeOptions
 {
