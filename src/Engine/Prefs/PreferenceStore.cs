@@ -61,6 +61,9 @@ public sealed class PreferenceStore
     /// <summary>Attempts to write the file so far.</summary>
     internal int WriteAttempts { get; private set; }
 
+    /// <summary>Where a failing save is said once besides the log; stderr unless a test listens.</summary>
+    internal TextWriter Complaints { get; set; } = Console.Error;
+
     /// <summary>For tests: how a temporary file is made, to stand in for a disk that fills up.</summary>
     internal Func<string, Stream> OpenTemporary { get; set; } = static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
@@ -164,8 +167,23 @@ public sealed class PreferenceStore
             if (!_failing)
             {
                 _failing = true;
-                _log.Write(LogLevel.Error, $"Preferences could not be saved to '{_path}': {e.Message} Saving is retried now and then; this is not logged again until it works.");
+                var line = $"Preferences could not be saved to '{_path}': {e.Message} Saving is retried now and then; this is not logged again until it works.";
+                _log.Write(LogLevel.Error, line);
+                // The log file may sit on the same full disk: stderr says it too, once.
+                Complain(line);
             }
+        }
+    }
+
+    private void Complain(string line)
+    {
+        try
+        {
+            Complaints.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere is left to say it.
         }
     }
 

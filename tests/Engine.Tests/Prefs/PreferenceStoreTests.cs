@@ -265,6 +265,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var runtime = Launch();
         runtime.Prefs.OpenTemporary = _ => new FullDiskStream(room);
+        var complaints = new StringWriter();
+        runtime.Prefs.Complaints = complaints;
         PlayerPrefs.SetInt("RateUs", 2);
         for (var frame = 0; frame < 120; frame++)
         {
@@ -273,6 +275,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.True(runtime.Prefs.SaveFailing);
         Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("No space left on device"));
+        Assert.Single(complaints.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("No space left on device"));
         Assert.Equal(saved, File.ReadAllBytes(path));
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
         Assert.Equal(2, PlayerPrefs.GetInt("RateUs"));
