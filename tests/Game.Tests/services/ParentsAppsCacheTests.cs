@@ -107,6 +107,19 @@ public sealed class ParentsAppsCacheTests : IDisposable
     }
 
     [Fact]
+    public void Data_too_big_to_keep_is_used_in_this_run_and_nothing_is_written()
+    {
+        using var process = Start();
+        var data = new ForParentsData { dataSourceVersion = 3 };
+        data.apps.Add(new ApplicationData { playMarket = "https://store.example/" + new string('a', (int)ParentsAppsCache.MaxDataBytes) });
+
+        Assert.False(ParentsAppsCache.Current.Store(data, [ParentsAppsCache.IconData(Noise(16, 16), 16, 16)!]));
+
+        Assert.Equal(3, ParentsAppsCache.Current.Version);
+        Assert.False(Directory.Exists(Folder) && Directory.GetFiles(Folder).Length > 0, "something was written");
+    }
+
+    [Fact]
     public void A_set_that_cannot_be_written_is_used_in_this_run_and_the_kept_one_stays_whole()
     {
         var first = Start();

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using AssetsCore;
 using TruckSandbox.Engine;
@@ -97,6 +98,12 @@ public sealed class ParentsAppsCache
         }
         _stored = kept;
         _icons = files;
+        var json = JsonSerializer.Serialize(kept, ForParentsHelper.Json);
+        if (Encoding.UTF8.GetByteCount(json) > MaxDataBytes)
+        {
+            Log.Warning($"The parents' area data is more than the {MaxDataBytes} bytes kept; it is used in this run only.");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(_folder);
@@ -107,7 +114,7 @@ public sealed class ParentsAppsCache
                     FileUtil.WriteAllBytes(Path.Combine(_folder, name), bytes);
                 }
             }
-            FileUtil.WriteAllText(Path.Combine(_folder, DataFile), JsonSerializer.Serialize(kept, ForParentsHelper.Json));
+            FileUtil.WriteAllText(Path.Combine(_folder, DataFile), json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
