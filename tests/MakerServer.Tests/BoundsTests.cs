@@ -43,19 +43,25 @@ public sealed class BoundsTests : IAsyncLifetime
         Assert.Empty(_server.Subscriptions);
     }
 
-    [Fact]
-    public async Task Subscriptions_are_kept_up_to_a_count_and_the_oldest_go_first()
+    [Theory]
+    [InlineData("/subscribe", "utf-7", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "\"UTF-7\"", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "utf-16", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "no-such-charset", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/market?name=x", "utf-7", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "UTF-8", HttpStatusCode.OK)]
+    [InlineData("/subscribe", "\"utf-8\"", HttpStatusCode.OK)]
+    [InlineData("/subscribe", "us-ascii", HttpStatusCode.OK)]
+    [InlineData("/subscribe", null, HttpStatusCode.OK)]
+    public async Task A_form_is_read_as_UTF_8_and_one_in_another_charset_is_refused_as_unsupported(string path, string? charset, HttpStatusCode status)
     {
-        var sent = MakerServerHost.KeptSubscriptions + 20;
-        for (var i = 0; i < sent; i++)
-        {
-            using var answer = await _client.PostAsync("/subscribe", Form($"mail=parent{i}%40example.org"));
-            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        }
+        var type = "application/x-www-form-urlencoded" + (charset is null ? "" : "; charset=" + charset);
 
-        Assert.Equal(MakerServerHost.KeptSubscriptions, _server.Subscriptions.Count);
-        Assert.Equal("parent20@example.org", _server.Subscriptions.First().Mail);
-        Assert.Equal($"parent{sent - 1}@example.org", _server.Subscriptions.Last().Mail);
+        using var answer = await _client.PostAsync(path, Raw("mail=a%40b.org", type));
+
+        Assert.Equal(status, answer.StatusCode);
+        Assert.Equal(status == HttpStatusCode.OK && path == "/subscribe" ? 1 : 0, _server.Subscriptions.Count);
+        Assert.Equal(path.Split('?')[0], _server.Requests.Last().Path);
     }
 
     [Theory]

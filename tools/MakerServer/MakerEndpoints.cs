@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 
 namespace TruckSandbox.MakerServer;
 
@@ -17,14 +18,14 @@ internal static partial class MakerEndpoints
 
         app.Use(async (context, next) =>
         {
+            if (context.Request.HasFormContentType && !HasReadableCharset(context.Request))
+            {
+                host.Record(Recorded(context.Request, []));
+                await Responder.WritePlainAsync(context, StatusCodes.Status415UnsupportedMediaType, "forms are read as UTF-8 only");
+                return;
+            }
             var form = await ReadFormAsync(context.Request) ?? [];
-            host.Record(new RecordedRequest(
-                context.Request.Method,
-                context.Request.Path.Value ?? "",
-                context.Request.QueryString.Value ?? "",
-                context.Request.Headers.IfNoneMatch.Count > 0 ? context.Request.Headers.IfNoneMatch.ToString() : null,
-                context.Request.ContentType,
-                form));
+            host.Record(Recorded(context.Request, form));
             await next(context);
         });
 
@@ -63,7 +64,11 @@ internal static partial class MakerEndpoints
                 await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "mail is missing or not valid");
                 return;
             }
-            host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name")));
+            if (host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name"))) == SubscribeResult.Full)
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status507InsufficientStorage, "the subscription list is full: no new address is taken");
+                return;
+            }
             await responder.SendAsync(context, "subscribed\n"u8.ToArray(), "text/plain; charset=utf-8");
         });
 
@@ -101,6 +106,32 @@ internal static partial class MakerEndpoints
     {
         var page = $"<!doctype html><meta charset=\"utf-8\"><title>{WebUtility.HtmlEncode(title)}</title><h1>{WebUtility.HtmlEncode(title)}</h1><p>{WebUtility.HtmlEncode(text)}</p>";
         return responder.SendAsync(context, System.Text.Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
+    }
+
+    private static RecordedRequest Recorded(HttpRequest request, IReadOnlyList<KeyValuePair<string, string>> form) => new(
+        request.Method,
+        request.Path.Value ?? "",
+        request.QueryString.Value ?? "",
+        request.Headers.IfNoneMatch.Count > 0 ? request.Headers.IfNoneMatch.ToString() : null,
+        request.ContentType,
+        form);
+
+    /// <summary>
+    /// A form in UTF-8, or in plain ASCII (a part of it), or with no charset named. Any other is
+    /// refused before the form is read: the framework would look up that encoding, and some (UTF-7)
+    /// are disabled and throw.
+    /// </summary>
+    private static bool HasReadableCharset(HttpRequest request)
+    {
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type))
+        {
+            return true;
+        }
+        var charset = HeaderUtilities.RemoveQuotes(type.Charset);
+        return charset.Length == 0
+            || charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("utf8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("us-ascii", StringComparison.OrdinalIgnoreCase);
     }
 
     private static bool LooksLikeMail(string mail) => mail.Length <= 254 && SimpleMail().IsMatch(mail);
