@@ -96,16 +96,39 @@ public sealed class BoundsTests : IAsyncLifetime
 
         Assert.Equal(cache.MaxCount, cache.Count);
         Assert.InRange(cache.Bytes, 1, cache.MaxBytes);
-        var kept = new RenderCache(2, long.MaxValue);
+        var kept = new RenderCache(2, long.MaxValue, rendersAtOnce: 1);
         var renders = 0;
         byte[] Render() => [(byte)++renders];
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("b", Render);
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("c", Render);
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("b", Render);
+        foreach (var name in new[] { "a", "b", "a", "c", "a", "b" })
+        {
+            await kept.GetOrRenderAsync(name, Render, CancellationToken.None);
+        }
         Assert.Equal(4, renders);
+    }
+
+    [Fact]
+    public async Task Renders_run_a_few_at_a_time_and_a_picture_asked_for_at_once_is_rendered_once()
+    {
+        var cache = new RenderCache(100, long.MaxValue, rendersAtOnce: 2);
+        var running = 0;
+        var peak = 0;
+        var renders = new ConcurrentDictionary<string, int>();
+        byte[] Render(string name)
+        {
+            var now = Interlocked.Increment(ref running);
+            InterlockedMax(ref peak, now);
+            // Long enough for the other requests to arrive while this one renders.
+            Thread.Sleep(20);
+            renders.AddOrUpdate(name, 1, (_, n) => n + 1);
+            Interlocked.Decrement(ref running);
+            return [1];
+        }
+
+        await Task.WhenAll(Enumerable.Range(0, 48).Select(i => Task.Run(() => cache.GetOrRenderAsync($"p{i % 6}", () => Render($"p{i % 6}"), CancellationToken.None))));
+
+        Assert.InRange(peak, 1, 2);
+        Assert.Equal(6, renders.Count);
+        Assert.All(renders, r => Assert.Equal(1, r.Value));
     }
 
     [Theory]
@@ -121,6 +144,15 @@ public sealed class BoundsTests : IAsyncLifetime
         Assert.DoesNotContain('\r', line);
         Assert.DoesNotContain('\u2028', line);
         Assert.True(line.Contains("\\x") || line.Contains("%0A"), line);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        var seen = Volatile.Read(ref target);
+        while (value > seen && Interlocked.CompareExchange(ref target, value, seen) is var before && before != seen)
+        {
+            seen = before;
+        }
     }
 
     private static StringContent Form(string text) => new(text, Encoding.ASCII, "application/x-www-form-urlencoded");

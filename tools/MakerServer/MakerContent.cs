@@ -35,7 +35,10 @@ internal sealed partial class MakerContent
 
     public string Directory { get; }
 
-    public RenderCache Pictures { get; } = new(KeptPictures, KeptPictureBytes);
+    /// <summary>Renders at once: enough to keep a few cores busy, few enough that their surfaces stay small.</summary>
+    public const int RendersAtOnce = 2;
+
+    public RenderCache Pictures { get; } = new(KeptPictures, KeptPictureBytes, RendersAtOnce);
 
     public string ArtDirectory => Path.Combine(Directory, "art");
 
@@ -47,7 +50,7 @@ internal sealed partial class MakerContent
     /// of that form, names no art, or asks for a size out of range. Sizes are written without leading
     /// zeros, so each picture has one name and one render.
     /// </summary>
-    public byte[]? Picture(string name)
+    public async Task<byte[]?> PictureAsync(string name, CancellationToken cancel)
     {
         var match = PictureName().Match(name);
         if (!match.Success)
@@ -61,7 +64,7 @@ internal sealed partial class MakerContent
         {
             return null;
         }
-        return Pictures.GetOrRender(name, () => PictureRenderer.Render(ArtDirectory, art, width, height));
+        return await Pictures.GetOrRenderAsync(name, () => PictureRenderer.Render(ArtDirectory, art, width, height), cancel);
     }
 
     public static string EntityTag(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8)) + "\"";

@@ -77,7 +77,7 @@ internal static partial class MakerEndpoints
 
         app.MapGet("/pictures/{name}", async (HttpContext context, string name) =>
         {
-            var picture = content.Picture(name);
+            var picture = await content.PictureAsync(name, context.RequestAborted);
             if (picture is null)
             {
                 await Responder.WritePlainAsync(context, StatusCodes.Status404NotFound, "no such picture");
