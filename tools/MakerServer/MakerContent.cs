@@ -9,7 +9,7 @@ namespace TruckSandbox.MakerServer;
 /// address, so links and pictures point back here on whatever port it runs. Files are read on each
 /// request (edits show at once); rendered pictures are kept, as rendering is the slow part.
 /// </summary>
-internal sealed partial class MakerContent
+internal sealed partial class MakerContent : IDisposable
 {
     public const string ServerPlaceholder = "{server}";
     public const string CatalogueFile = "catalogue.xml";
@@ -66,6 +66,8 @@ internal sealed partial class MakerContent
         }
         return await Pictures.GetOrRenderAsync(name, () => PictureRenderer.Render(ArtDirectory, art, width, height), cancel);
     }
+
+    public void Dispose() => Pictures.Dispose();
 
     public static string EntityTag(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8)) + "\"";
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
 using Microsoft.Net.Http.Headers;
 
 namespace TruckSandbox.MakerServer;
@@ -64,7 +65,18 @@ internal static partial class MakerEndpoints
                 await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "mail is missing or not valid");
                 return;
             }
-            if (host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name"))) == SubscribeResult.Full)
+            SubscribeResult result;
+            try
+            {
+                result = host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name")));
+            }
+            catch (SqliteException e)
+            {
+                // A full disk or a locked file: the form was fine, the list could not take it now.
+                await Responder.WritePlainAsync(context, StatusCodes.Status503ServiceUnavailable, "the subscription could not be kept: " + e.Message);
+                return;
+            }
+            if (result == SubscribeResult.Full)
             {
                 await Responder.WritePlainAsync(context, StatusCodes.Status507InsufficientStorage, "the subscription list is full: no new address is taken");
                 return;

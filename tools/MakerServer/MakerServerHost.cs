@@ -74,6 +74,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         await StopAsync();
         await _app.DisposeAsync();
         _subscriptions.Dispose();
+        Content.Dispose();
     }
 
     internal void Record(RecordedRequest request)
@@ -125,6 +126,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         {
             await app.DisposeAsync();
             subscriptions.Dispose();
+            content.Dispose();
             throw;
         }
         if (options.InProcessAddress is not null)

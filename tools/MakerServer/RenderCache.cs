@@ -4,7 +4,7 @@ namespace TruckSandbox.MakerServer;
 /// The most recently asked-for pictures, up to a count and a total size: any local process can ask
 /// for any size, so what the server keeps is bounded and the least recently used render goes first.
 /// </summary>
-internal sealed class RenderCache
+internal sealed class RenderCache : IDisposable
 {
     private readonly Dictionary<string, LinkedListNode<(string Name, byte[] Png)>> _byName = new(StringComparer.Ordinal);
     private readonly LinkedList<(string Name, byte[] Png)> _recent = new();
@@ -12,13 +12,13 @@ internal sealed class RenderCache
     private readonly Lock _lock = new();
     private long _bytes;
 
-    private readonly SemaphoreSlim _renders;
+    private readonly RenderThreads _renders;
 
     public RenderCache(int maxCount, long maxBytes, int rendersAtOnce)
     {
         MaxCount = maxCount;
         MaxBytes = maxBytes;
-        _renders = new SemaphoreSlim(rendersAtOnce, rendersAtOnce);
+        _renders = new RenderThreads(rendersAtOnce);
     }
 
     public int MaxCount { get; }
@@ -48,10 +48,9 @@ internal sealed class RenderCache
     }
 
     /// <summary>
-    /// The kept picture, or a fresh render that is then kept. Renders run on the thread pool, a few
-    /// at a time: each holds a full-size surface in native memory, and a burst of requests for large
-    /// pictures would otherwise hold as many at once, a peak the allocator keeps long after. A
-    /// request for a picture being rendered waits for that render instead of making another.
+    /// The kept picture, or a fresh render that is then kept. Renders run on a few threads of their
+    /// own, so a burst of requests for large pictures never holds more than a few surfaces at once.
+    /// A request for a picture being rendered waits for that render instead of making another.
     /// </summary>
     public Task<byte[]> GetOrRenderAsync(string name, Func<byte[]> render, CancellationToken cancel)
     {
@@ -63,19 +62,22 @@ internal sealed class RenderCache
             }
             if (!_inFlight.TryGetValue(name, out var running))
             {
-                running = Task.Run(() => RenderAsync(name, render));
+                running = RenderAsync(name, render);
                 _inFlight[name] = running;
             }
             return running.WaitAsync(cancel);
         }
     }
 
+    public void Dispose() => _renders.Dispose();
+
     private async Task<byte[]> RenderAsync(string name, Func<byte[]> render)
     {
-        await _renders.WaitAsync();
+        // Back to the caller at once, still under its lock: the in-flight entry is made before this can end.
+        await Task.Yield();
         try
         {
-            var png = render();
+            var png = await _renders.Run(render).ConfigureAwait(false);
             lock (_lock)
             {
                 Keep(name, png);
@@ -84,7 +86,6 @@ internal sealed class RenderCache
         }
         finally
         {
-            _renders.Release();
             lock (_lock)
             {
                 _inFlight.Remove(name);
