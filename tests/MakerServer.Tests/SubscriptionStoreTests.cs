@@ -1,5 +1,7 @@
+using System.Data;
 using System.Net;
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace TruckSandbox.MakerServer.Tests;
 
@@ -70,6 +72,31 @@ public sealed class SubscriptionStoreTests : IDisposable
 
         Assert.Equal((20, 40), (answers.Count(a => a == HttpStatusCode.OK), answers.Count(a => a == HttpStatusCode.InsufficientStorage)));
         Assert.Equal(20, server.Subscriptions.Count);
+    }
+
+    [Fact]
+    public async Task A_list_another_process_holds_locked_is_answered_try_later_and_the_form_is_not_lost_for_the_next_try()
+    {
+        await using var server = await Start();
+        using (var other = new SqliteConnection($"Data Source={File}"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(IsolationLevel.Serializable);
+            using (var write = other.CreateCommand())
+            {
+                write.Transaction = hold;
+                write.CommandText = "DELETE FROM subscriptions WHERE 0";
+                write.ExecuteNonQuery();
+            }
+
+            using var refused = await Post(server, "parent@example.org", "English");
+
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);
+            Assert.StartsWith("the subscription could not be kept", await refused.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await Subscribe(server, "parent@example.org"));
+        Assert.Single(server.Subscriptions);
     }
 
     private Task<MakerServerHost> Start(int maxRows = 100) =>

@@ -21,6 +21,8 @@ internal sealed class SubscriptionStore : IDisposable
             name TEXT NOT NULL)
         """;
 
+    public const int LockWaitSeconds = 5;
+
     private readonly string _connectionString;
 
     // An in-memory database lasts while one connection to it is open.
@@ -30,7 +32,8 @@ internal sealed class SubscriptionStore : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxRows);
         MaxRows = maxRows;
-        var builder = new SqliteConnectionStringBuilder { Pooling = true };
+        // A form that waits longer for another writer is answered "try later" instead.
+        var builder = new SqliteConnectionStringBuilder { Pooling = true, DefaultTimeout = LockWaitSeconds };
         if (file is null)
         {
             builder.DataSource = "subscriptions-" + Guid.NewGuid().ToString("N");
