@@ -67,7 +67,14 @@ public sealed class WebDispatcher : IFrameService
             transfer.Fail($"Refused '{request.url}': only http and https addresses are requested.");
             return;
         }
-        var client = _inProcess.TryGetValue(OriginOf(address), out var local) ? local : SharedHttpClient.Instance;
+        var inProcess = _inProcess.TryGetValue(OriginOf(address), out var local);
+        if (!inProcess && (address.IdnHost.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase) || address.IdnHost.Equals("invalid", StringComparison.OrdinalIgnoreCase)))
+        {
+            // Such a name never resolves: asking a resolver would only tell the network what was asked for.
+            transfer.Fail($"Refused '{request.url}': nothing in this process answers it, and a name under .invalid never resolves.");
+            return;
+        }
+        var client = inProcess ? local! : SharedHttpClient.Instance;
         var settings = _settings;
         var activity = _activity;
         var token = _processEnd.Token;

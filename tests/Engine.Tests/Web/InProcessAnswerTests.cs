@@ -40,11 +40,14 @@ public sealed class InProcessAnswerTests : IDisposable
     [InlineData("http://maker.invalid/market")]
     [InlineData("https://maker.invalid:8443/market")]
     [InlineData("https://other.invalid/market")]
-    public void Another_scheme_port_or_host_is_not_answered_in_process(string url)
+    [InlineData("https://invalid/market")]
+    public void Another_scheme_port_or_host_under_invalid_is_refused_at_once_without_a_look_up(string url)
     {
-        var www = Fetch(new WWW(url));
+        var www = new WWW(url);
+        _process.Host.Step();
 
-        Assert.NotNull(www.error);
+        Assert.True(www.isDone);
+        Assert.Equal($"Refused '{url}': nothing in this process answers it, and a name under .invalid never resolves.", www.error);
         Assert.Empty(_handler.Seen);
     }
 
