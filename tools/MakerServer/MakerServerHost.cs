@@ -21,7 +21,7 @@ public sealed class MakerServerHost : IAsyncDisposable
     private const int KeptRequests = 1000;
 
     /// <summary>The largest request body taken: the biggest form the game sends is far smaller.</summary>
-    public const int MaxRequestBytes = 64 * 1024;
+    private const int MaxRequestBytes = 64 * 1024;
 
     private readonly WebApplication _app;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
