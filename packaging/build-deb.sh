@@ -34,7 +34,7 @@ dotnet publish "$repo/src/App" -c Release -r linux-x64 --self-contained -p:Publi
 rm -f "$app/libcoreclrtraceptprovider.so"
 # The native libraries from NuGet still carry their symbol tables; the game needs none but Raylib's,
 # where the window finds its event callbacks by name, so quick taps between two frames are not lost.
-strip --strip-unneeded "$app/libSkiaSharp.so" "$app/libHarfBuzzSharp.so"
+strip --strip-unneeded "$app/libSkiaSharp.so" "$app/libHarfBuzzSharp.so" "$app/libe_sqlite3.so"
 [ -x "$app/TruckSandbox" ] && [ -f "$app/assets/BuildConfig.json" ] || { echo "build-deb: the publish lacks the game or its assets" >&2; exit 1; }
 
 install -D -m 755 "$here/trucksandbox" "$root/usr/bin/$name"
@@ -65,6 +65,8 @@ Bundled libraries, each under the licence it is published with on NuGet:
  SkiaSharp, HarfBuzzSharp, SkiaSharp.HarfBuzz: MIT
  Svg.Skia and ExCSS: MIT
  Aether.Physics2D: MS-PL
+ Microsoft.Data.Sqlite, Microsoft.AspNetCore.TestHost: MIT
+ SQLitePCLRaw: Apache-2.0; the SQLite it carries: public domain
 EOF
 
 gzip -9n >"$root/usr/share/doc/$name/changelog.gz" <<EOF

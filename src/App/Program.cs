@@ -47,6 +47,7 @@ var runtime = GameProcess.Start(new RuntimeOptions
 });
 runtime.ScreenSize = (options.Width, options.Height);
 GameScenes.Register(runtime);
+var maker = InProcessMaker.AttachIfConfigured(dataDirectory);
 if (options.Scene is { } scene)
 {
     if (!runtime.Scenes.CanLoad(scene))
@@ -65,9 +66,9 @@ else
     runtime.Scenes.Load(0);
 }
 
-return options.Headless ? RunHeadless(runtime, options, script) : RunWindow(runtime, options, script, WindowPlacement.PathIn(dataDirectory));
+return options.Headless ? RunHeadless(runtime, options, script, maker) : RunWindow(runtime, options, script, maker, WindowPlacement.PathIn(dataDirectory));
 
-static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script)
+static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker)
 {
     var host = new HeadlessHost(runtime);
     var elapsed = 0.0;
@@ -83,7 +84,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
         host.Step();
         if (frame == 1)
         {
-            AfterFirstFrame();
+            AfterFirstFrame(maker);
         }
         elapsed += host.FrameTime;
         if (pace is not null)
@@ -99,7 +100,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
     return 0;
 }
 
-static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, string placementFile)
+static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker, string placementFile)
 {
     // A screenshot or a scripted play repeats exactly: the headless host's frame time, its own size
     // and no place kept from an earlier run.
@@ -129,7 +130,7 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
     }
     host.AfterFirstFrame = window =>
     {
-        AfterFirstFrame();
+        AfterFirstFrame(maker);
         if (WindowIcon.FromSplash() is { } icon)
         {
             window.SetIcon(icon);
@@ -147,9 +148,9 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
     }
 }
 
-// The maker's demo server and the fonts are not needed for the splash: they start once it shows.
-static void AfterFirstFrame()
+// The maker's stand-in and the fonts are not needed for the splash: they start once it shows.
+static void AfterFirstFrame(InProcessMaker? maker)
 {
-    LocalMakerServers.StartIfConfigured();
+    maker?.Start();
     TextMesh.PrepareFonts();
 }

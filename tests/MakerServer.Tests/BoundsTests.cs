@@ -43,19 +43,25 @@ public sealed class BoundsTests : IAsyncLifetime
         Assert.Empty(_server.Subscriptions);
     }
 
-    [Fact]
-    public async Task Subscriptions_are_kept_up_to_a_count_and_the_oldest_go_first()
+    [Theory]
+    [InlineData("/subscribe", "utf-7", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "\"UTF-7\"", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "utf-16", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "no-such-charset", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/market?name=x", "utf-7", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("/subscribe", "UTF-8", HttpStatusCode.OK)]
+    [InlineData("/subscribe", "\"utf-8\"", HttpStatusCode.OK)]
+    [InlineData("/subscribe", "us-ascii", HttpStatusCode.OK)]
+    [InlineData("/subscribe", null, HttpStatusCode.OK)]
+    public async Task A_form_is_read_as_UTF_8_and_one_in_another_charset_is_refused_as_unsupported(string path, string? charset, HttpStatusCode status)
     {
-        var sent = MakerServerHost.KeptSubscriptions + 20;
-        for (var i = 0; i < sent; i++)
-        {
-            using var answer = await _client.PostAsync("/subscribe", Form($"mail=parent{i}%40example.org"));
-            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        }
+        var type = "application/x-www-form-urlencoded" + (charset is null ? "" : "; charset=" + charset);
 
-        Assert.Equal(MakerServerHost.KeptSubscriptions, _server.Subscriptions.Count);
-        Assert.Equal("parent20@example.org", _server.Subscriptions.First().Mail);
-        Assert.Equal($"parent{sent - 1}@example.org", _server.Subscriptions.Last().Mail);
+        using var answer = await _client.PostAsync(path, Raw("mail=a%40b.org", type));
+
+        Assert.Equal(status, answer.StatusCode);
+        Assert.Equal(status == HttpStatusCode.OK && path == "/subscribe" ? 1 : 0, _server.Subscriptions.Count);
+        Assert.Equal(path.Split('?')[0], _server.Requests.Last().Path);
     }
 
     [Theory]
@@ -90,16 +96,39 @@ public sealed class BoundsTests : IAsyncLifetime
 
         Assert.Equal(cache.MaxCount, cache.Count);
         Assert.InRange(cache.Bytes, 1, cache.MaxBytes);
-        var kept = new RenderCache(2, long.MaxValue);
+        var kept = new RenderCache(2, long.MaxValue, rendersAtOnce: 1);
         var renders = 0;
         byte[] Render() => [(byte)++renders];
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("b", Render);
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("c", Render);
-        kept.GetOrRender("a", Render);
-        kept.GetOrRender("b", Render);
+        foreach (var name in new[] { "a", "b", "a", "c", "a", "b" })
+        {
+            await kept.GetOrRenderAsync(name, Render, CancellationToken.None);
+        }
         Assert.Equal(4, renders);
+    }
+
+    [Fact]
+    public async Task Renders_run_a_few_at_a_time_and_a_picture_asked_for_at_once_is_rendered_once()
+    {
+        var cache = new RenderCache(100, long.MaxValue, rendersAtOnce: 2);
+        var running = 0;
+        var peak = 0;
+        var renders = new ConcurrentDictionary<string, int>();
+        byte[] Render(string name)
+        {
+            var now = Interlocked.Increment(ref running);
+            InterlockedMax(ref peak, now);
+            // Long enough for the other requests to arrive while this one renders.
+            Thread.Sleep(20);
+            renders.AddOrUpdate(name, 1, (_, n) => n + 1);
+            Interlocked.Decrement(ref running);
+            return [1];
+        }
+
+        await Task.WhenAll(Enumerable.Range(0, 48).Select(i => Task.Run(() => cache.GetOrRenderAsync($"p{i % 6}", () => Render($"p{i % 6}"), CancellationToken.None))));
+
+        Assert.InRange(peak, 1, 2);
+        Assert.Equal(6, renders.Count);
+        Assert.All(renders, r => Assert.Equal(1, r.Value));
     }
 
     [Theory]
@@ -115,6 +144,15 @@ public sealed class BoundsTests : IAsyncLifetime
         Assert.DoesNotContain('\r', line);
         Assert.DoesNotContain('\u2028', line);
         Assert.True(line.Contains("\\x") || line.Contains("%0A"), line);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        var seen = Volatile.Read(ref target);
+        while (value > seen && Interlocked.CompareExchange(ref target, value, seen) is var before && before != seen)
+        {
+            seen = before;
+        }
     }
 
     private static StringContent Form(string text) => new(text, Encoding.ASCII, "application/x-www-form-urlencoded");

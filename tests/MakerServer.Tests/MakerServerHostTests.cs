@@ -6,22 +6,6 @@ namespace TruckSandbox.MakerServer.Tests;
 
 public sealed class MakerServerHostTests
 {
-    [Theory]
-    [InlineData("http://127.0.0.1:5080", true, 5080)]
-    [InlineData("http://127.0.0.1:5080/", true, 5080)]
-    [InlineData("http://127.0.0.1", true, 80)]
-    [InlineData("http://[::1]:6000", false, 0)]
-    [InlineData("http://127.0.0.2:5080", false, 0)]
-    [InlineData("https://127.0.0.1:5080", false, 0)]
-    [InlineData("http://localhost:5080", false, 0)]
-    [InlineData("http://10.0.0.1:5080", false, 0)]
-    [InlineData("http://127.0.0.1:5080/market", false, 0)]
-    [InlineData("not an address", false, 0)]
-    public void Only_a_plain_loopback_address_asks_for_the_local_server(string address, bool local, int port)
-    {
-        Assert.Equal((local, port), (MakerServerHost.IsLocalAddress(address, out var p), p));
-    }
-
     [Fact]
     public async Task The_server_listens_on_the_loopback_address_only()
     {
@@ -37,7 +21,8 @@ public sealed class MakerServerHostTests
     {
         var tool = Path.Combine(AppContext.BaseDirectory, "TruckSandbox.MakerServer.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", tool, "--port", "0" })
+        var subscriptions = Path.Combine(Path.GetTempPath(), "trucksandbox-maker-tests", Guid.NewGuid().ToString("N"), "subscriptions.db");
+        foreach (var a in new[] { "exec", tool, "--port", "0", "--subscriptions", subscriptions })
         {
             start.ArgumentList.Add(a);
         }
@@ -58,42 +43,31 @@ public sealed class MakerServerHostTests
         {
             child.Kill();
             await child.WaitForExitAsync();
+            Directory.Delete(Path.GetDirectoryName(subscriptions)!, recursive: true);
         }
     }
 
     [Fact]
-    public async Task The_configured_addresses_start_one_server_per_local_port_and_a_taken_port_is_reported()
+    public async Task In_process_it_opens_no_socket_and_answers_the_game_s_requests_with_its_content_and_entity_tags()
     {
-        await using var taken = await MakerServerHost.StartAsync(0);
-        var free = FreePort();
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var host = await MakerServerHost.StartAsync(new MakerServerOptions { InProcessAddress = MakerAddress.InProcess });
+        using var run = new GameRun();
+        WebDispatcher.Current.AnswerInProcess(MakerAddress.InProcess, host.CreateHandler());
 
-        var started = await MakerServerHost.StartForAddresses(
-            [$"http://127.0.0.1:{free}", $"http://127.0.0.1:{free}/", "https://maker.example", taken.Address],
-            lines.Enqueue);
+        var first = run.Fetch(WWWUtil.CachedWWW(MakerAddress.InProcess + "/market?name=trucksandbox", null));
+        string? version = null;
+        WWWUtil.Version(first, ref version);
+        var again = run.Fetch(WWWUtil.CachedWWW(MakerAddress.InProcess + "/market?name=trucksandbox", version));
+        var picture = run.Fetch(new WWW(MakerAddress.InProcess + "/pictures/crane-64x32.png"));
 
-        try
-        {
-            var host = Assert.Single(started);
-            Assert.Equal(free, host.Port);
-            Assert.Contains(lines, l => l == $"Maker server listening on {host.Address}");
-            Assert.Contains(lines, l => l.StartsWith($"Maker server could not start on 127.0.0.1:{taken.Port}", StringComparison.Ordinal));
-        }
-        finally
-        {
-            foreach (var host in started)
-            {
-                await host.DisposeAsync();
-            }
-        }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        Assert.Equal(0, host.Port);
+        Assert.Equal((200, null), (first.responseCode, first.error));
+        // Its links point back at itself, never at a port on this computer.
+        Assert.Contains($"src=\"{MakerAddress.InProcess}/pictures/", first.text);
+        Assert.DoesNotContain("127.0.0.1", first.text);
+        Assert.NotNull(version);
+        Assert.Equal(304, again.responseCode);
+        Assert.Equal((64, 32), (picture.picture?.Width, picture.picture?.Height));
+        Assert.Equal(["/market", "/market", "/pictures/crane-64x32.png"], host.Requests.Select(r => r.Path));
     }
 }

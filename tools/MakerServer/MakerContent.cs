@@ -9,7 +9,7 @@ namespace TruckSandbox.MakerServer;
 /// address, so links and pictures point back here on whatever port it runs. Files are read on each
 /// request (edits show at once); rendered pictures are kept, as rendering is the slow part.
 /// </summary>
-internal sealed partial class MakerContent
+internal sealed partial class MakerContent : IDisposable
 {
     public const string ServerPlaceholder = "{server}";
     public const string CatalogueFile = "catalogue.xml";
@@ -35,7 +35,10 @@ internal sealed partial class MakerContent
 
     public string Directory { get; }
 
-    public RenderCache Pictures { get; } = new(KeptPictures, KeptPictureBytes);
+    /// <summary>Renders at once: enough to keep a few cores busy, few enough that their surfaces stay small.</summary>
+    public const int RendersAtOnce = 2;
+
+    public RenderCache Pictures { get; } = new(KeptPictures, KeptPictureBytes, RendersAtOnce);
 
     public string ArtDirectory => Path.Combine(Directory, "art");
 
@@ -47,7 +50,7 @@ internal sealed partial class MakerContent
     /// of that form, names no art, or asks for a size out of range. Sizes are written without leading
     /// zeros, so each picture has one name and one render.
     /// </summary>
-    public byte[]? Picture(string name)
+    public async Task<byte[]?> PictureAsync(string name, CancellationToken cancel)
     {
         var match = PictureName().Match(name);
         if (!match.Success)
@@ -61,8 +64,10 @@ internal sealed partial class MakerContent
         {
             return null;
         }
-        return Pictures.GetOrRender(name, () => PictureRenderer.Render(ArtDirectory, art, width, height));
+        return await Pictures.GetOrRenderAsync(name, () => PictureRenderer.Render(ArtDirectory, art, width, height), cancel);
     }
+
+    public void Dispose() => Pictures.Dispose();
 
     public static string EntityTag(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8)) + "\"";
 

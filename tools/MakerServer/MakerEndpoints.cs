@@ -2,6 +2,8 @@ using System.Net;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
+using Microsoft.Net.Http.Headers;
 
 namespace TruckSandbox.MakerServer;
 
@@ -17,14 +19,14 @@ internal static partial class MakerEndpoints
 
         app.Use(async (context, next) =>
         {
+            if (context.Request.HasFormContentType && !HasReadableCharset(context.Request))
+            {
+                host.Record(Recorded(context.Request, []));
+                await Responder.WritePlainAsync(context, StatusCodes.Status415UnsupportedMediaType, "forms are read as UTF-8 only");
+                return;
+            }
             var form = await ReadFormAsync(context.Request) ?? [];
-            host.Record(new RecordedRequest(
-                context.Request.Method,
-                context.Request.Path.Value ?? "",
-                context.Request.QueryString.Value ?? "",
-                context.Request.Headers.IfNoneMatch.Count > 0 ? context.Request.Headers.IfNoneMatch.ToString() : null,
-                context.Request.ContentType,
-                form));
+            host.Record(Recorded(context.Request, form));
             await next(context);
         });
 
@@ -63,7 +65,22 @@ internal static partial class MakerEndpoints
                 await Responder.WritePlainAsync(context, StatusCodes.Status400BadRequest, "mail is missing or not valid");
                 return;
             }
-            host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name")));
+            SubscribeResult result;
+            try
+            {
+                result = host.Subscribe(new Subscription(mail, Field("store"), Field("language"), Field("system"), Field("device"), Field("name")));
+            }
+            catch (SqliteException e)
+            {
+                // A full disk or a locked file: the form was fine, the list could not take it now.
+                await Responder.WritePlainAsync(context, StatusCodes.Status503ServiceUnavailable, "the subscription could not be kept: " + e.Message);
+                return;
+            }
+            if (result == SubscribeResult.Full)
+            {
+                await Responder.WritePlainAsync(context, StatusCodes.Status507InsufficientStorage, "the subscription list is full: no new address is taken");
+                return;
+            }
             await responder.SendAsync(context, "subscribed\n"u8.ToArray(), "text/plain; charset=utf-8");
         });
 
@@ -72,7 +89,7 @@ internal static partial class MakerEndpoints
 
         app.MapGet("/pictures/{name}", async (HttpContext context, string name) =>
         {
-            var picture = content.Picture(name);
+            var picture = await content.PictureAsync(name, context.RequestAborted);
             if (picture is null)
             {
                 await Responder.WritePlainAsync(context, StatusCodes.Status404NotFound, "no such picture");
@@ -101,6 +118,32 @@ internal static partial class MakerEndpoints
     {
         var page = $"<!doctype html><meta charset=\"utf-8\"><title>{WebUtility.HtmlEncode(title)}</title><h1>{WebUtility.HtmlEncode(title)}</h1><p>{WebUtility.HtmlEncode(text)}</p>";
         return responder.SendAsync(context, System.Text.Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
+    }
+
+    private static RecordedRequest Recorded(HttpRequest request, IReadOnlyList<KeyValuePair<string, string>> form) => new(
+        request.Method,
+        request.Path.Value ?? "",
+        request.QueryString.Value ?? "",
+        request.Headers.IfNoneMatch.Count > 0 ? request.Headers.IfNoneMatch.ToString() : null,
+        request.ContentType,
+        form);
+
+    /// <summary>
+    /// A form in UTF-8, or in plain ASCII (a part of it), or with no charset named. Any other is
+    /// refused before the form is read: the framework would look up that encoding, and some (UTF-7)
+    /// are disabled and throw.
+    /// </summary>
+    private static bool HasReadableCharset(HttpRequest request)
+    {
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type))
+        {
+            return true;
+        }
+        var charset = HeaderUtilities.RemoveQuotes(type.Charset);
+        return charset.Length == 0
+            || charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("utf8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("us-ascii", StringComparison.OrdinalIgnoreCase);
     }
 
     private static bool LooksLikeMail(string mail) => mail.Length <= 254 && SimpleMail().IsMatch(mail);

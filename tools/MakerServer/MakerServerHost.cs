@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -11,40 +12,43 @@ using Microsoft.Extensions.Logging;
 namespace TruckSandbox.MakerServer;
 
 /// <summary>
-/// The maker's four services on 127.0.0.1: the catalogue, the apps data, the subscription form and
-/// the house advertisement. Start it in the background from a program, or run the tool on its own.
+/// The maker's four services: the catalogue, the apps data, the subscription form and the house
+/// advertisement. On 127.0.0.1 when run on its own (or by tests); in the game, in its own process
+/// without a socket, so no other program or user can answer in its place or read what it is sent.
 /// </summary>
 public sealed class MakerServerHost : IAsyncDisposable
 {
     private const int KeptRequests = 1000;
 
-    /// <summary>Subscriptions kept; a demo server has no use for more, and the oldest go first.</summary>
-    public const int KeptSubscriptions = 1000;
+    /// <summary>The largest request body taken: the biggest form the game sends is far smaller.</summary>
+    private const int MaxRequestBytes = 64 * 1024;
 
     private readonly WebApplication _app;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
-    private readonly ConcurrentQueue<Subscription> _subscriptions = new();
+    private readonly SubscriptionStore _subscriptions;
 
-    private MakerServerHost(WebApplication app, MakerServerOptions options, MakerContent content)
+    private MakerServerHost(WebApplication app, MakerServerOptions options, MakerContent content, SubscriptionStore subscriptions)
     {
         _app = app;
         Options = options;
         Content = content;
+        _subscriptions = subscriptions;
     }
 
     public MakerServerOptions Options { get; }
 
     public int Port { get; private set; }
 
-    /// <summary>"http://127.0.0.1:PORT", without a trailing slash.</summary>
-    public string Address => $"http://127.0.0.1:{Port}";
+    /// <summary>"http://127.0.0.1:PORT", or the in-process address; without a trailing slash.</summary>
+    public string Address => Options.InProcessAddress?.TrimEnd('/') ?? $"http://127.0.0.1:{Port}";
 
     /// <summary>Faults set by path; listened to only when faults are enabled.</summary>
     public FaultPlan Faults { get; } = new();
 
     public IReadOnlyCollection<RecordedRequest> Requests => _requests;
 
-    public IReadOnlyCollection<Subscription> Subscriptions => _subscriptions;
+    /// <summary>The kept subscriptions, in the order the addresses first came.</summary>
+    public IReadOnlyList<Subscription> Subscriptions => _subscriptions.All();
 
     internal MakerContent Content { get; }
 
@@ -55,57 +59,10 @@ public sealed class MakerServerHost : IAsyncDisposable
     public static Task<MakerServerHost> StartAsync(MakerServerOptions options, CancellationToken cancel = default) =>
         Task.Run(() => StartCoreAsync(options, cancel), cancel);
 
-    /// <summary>
-    /// Starts one server for each distinct local port among the configured addresses (see
-    /// <see cref="IsLocalAddress"/>); other addresses are left alone. Returns at once: the servers
-    /// start on the thread pool, and a port that cannot be had is reported to <paramref name="log"/>,
-    /// which is called on a thread-pool thread.
-    /// </summary>
-    public static Task<IReadOnlyList<MakerServerHost>> StartForAddresses(IEnumerable<string> addresses, Action<string>? log = null, string? contentDirectory = null)
-    {
-        var ports = new SortedSet<int>();
-        foreach (var address in addresses)
-        {
-            if (IsLocalAddress(address, out var port))
-            {
-                ports.Add(port);
-            }
-        }
-        return Task.Run<IReadOnlyList<MakerServerHost>>(async () =>
-        {
-            var started = new List<MakerServerHost>();
-            foreach (var port in ports)
-            {
-                try
-                {
-                    var host = await StartCoreAsync(new MakerServerOptions { Port = port, ContentDirectory = contentDirectory ?? MakerServerOptions.DefaultContentDirectory }, CancellationToken.None);
-                    log?.Invoke($"Maker server listening on {host.Address}");
-                    started.Add(host);
-                }
-                catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or DirectoryNotFoundException)
-                {
-                    log?.Invoke($"Maker server could not start on 127.0.0.1:{port}: {e.Message}");
-                }
-            }
-            return started;
-        });
-    }
-
-    /// <summary>
-    /// True when a configured server address asks for this server: plain http on 127.0.0.1 (where it
-    /// listens), with no path ("http://127.0.0.1:5080"); <paramref name="port"/> is then its port.
-    /// </summary>
-    public static bool IsLocalAddress(string address, out int port)
-    {
-        port = 0;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp
-            || !IPAddress.TryParse(uri.Host, out var ip) || !ip.Equals(IPAddress.Loopback) || uri.AbsolutePath != "/")
-        {
-            return false;
-        }
-        port = uri.Port;
-        return true;
-    }
+    /// <summary>The way in to a server started with an in-process address: a handler for an HTTP client.</summary>
+    public HttpMessageHandler CreateHandler() => Options.InProcessAddress is null
+        ? throw new InvalidOperationException("The server listens on a socket; only an in-process one has a handler.")
+        : _app.GetTestServer().CreateHandler();
 
     public async Task StopAsync()
     {
@@ -116,6 +73,8 @@ public sealed class MakerServerHost : IAsyncDisposable
     {
         await StopAsync();
         await _app.DisposeAsync();
+        _subscriptions.Dispose();
+        Content.Dispose();
     }
 
     internal void Record(RecordedRequest request)
@@ -127,13 +86,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         Options.Log?.Invoke(LogText.Escape($"{request.Method} {request.Path}{request.Query}"));
     }
 
-    internal void Subscribe(Subscription subscription)
-    {
-        _subscriptions.Enqueue(subscription);
-        while (_subscriptions.Count > KeptSubscriptions && _subscriptions.TryDequeue(out _))
-        {
-        }
-    }
+    internal SubscribeResult Subscribe(Subscription subscription) => _subscriptions.Add(subscription);
 
     private static async Task<MakerServerHost> StartCoreAsync(MakerServerOptions options, CancellationToken cancel)
     {
@@ -142,19 +95,27 @@ public sealed class MakerServerHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), options.Port, "The port must be 0 to 65535.");
         }
         var content = new MakerContent(options.ContentDirectory);
+        var subscriptions = new SubscriptionStore(options.SubscriptionsFile, options.MaxSubscriptions);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = content.Directory, Args = [] });
         builder.Logging.ClearProviders();
         // The host never takes the terminal's Ctrl+C: inside the game that is the game's to handle.
         builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(kestrel =>
+        if (options.InProcessAddress is null)
         {
-            kestrel.Listen(IPAddress.Loopback, options.Port);
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = 64 * 1024;
-        });
+            builder.WebHost.ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(IPAddress.Loopback, options.Port);
+                kestrel.AddServerHeader = false;
+                kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+            });
+        }
+        else
+        {
+            builder.WebHost.UseTestServer(server => server.BaseAddress = new Uri(options.InProcessAddress));
+        }
         var app = builder.Build();
-        var host = new MakerServerHost(app, options, content);
+        var host = new MakerServerHost(app, options, content, subscriptions);
         var responder = new Responder(options, host.Faults, app.Lifetime.ApplicationStopping);
         MakerEndpoints.Map(app, host, content, responder);
         try
@@ -164,7 +125,13 @@ public sealed class MakerServerHost : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
+            subscriptions.Dispose();
+            content.Dispose();
             throw;
+        }
+        if (options.InProcessAddress is not null)
+        {
+            return host;
         }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The maker server has no address.");

@@ -20,6 +20,18 @@ public sealed record MakerServerOptions
     /// <summary>How much an "oversized" fault sends.</summary>
     public int OversizedBytes { get; init; } = 64 * 1024 * 1024;
 
+    /// <summary>The SQLite file the subscriptions are kept in; null keeps them in memory until the server stops.</summary>
+    public string? SubscriptionsFile { get; init; }
+
+    /// <summary>The most addresses kept; past that a new address is refused.</summary>
+    public int MaxSubscriptions { get; init; } = 10_000;
+
+    /// <summary>
+    /// When set, the server opens no socket: it answers in this process, through the handler of
+    /// <see cref="MakerServerHost.CreateHandler"/>, as this address ("https://maker.invalid").
+    /// </summary>
+    public string? InProcessAddress { get; init; }
+
     /// <summary>Where request lines go; null for nowhere.</summary>
     public Action<string>? Log { get; init; }
 

@@ -11,9 +11,25 @@ internal static class PictureRenderer
 {
     public const string Backdrop = "background";
 
-    public static byte[] Render(string artDirectory, string art, int width, int height)
+    /// <summary>
+    /// Draws into pixels the collector owns and encodes them where they are: the only large buffer
+    /// is managed and given back whole, where a native surface and its snapshot were two that the
+    /// native allocator kept.
+    /// </summary>
+    public static unsafe byte[] Render(string artDirectory, string art, int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = GC.AllocateUninitializedArray<byte>(info.BytesSize);
+        fixed (byte* start = pixels)
+        {
+            return Render(artDirectory, art, info, (IntPtr)start);
+        }
+    }
+
+    private static byte[] Render(string artDirectory, string art, SKImageInfo info, IntPtr pixels)
+    {
+        var (width, height) = (info.Width, info.Height);
+        using var surface = SKSurface.Create(info, pixels, info.RowBytes)
             ?? throw new InvalidOperationException($"No surface of {width}x{height}.");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
@@ -44,8 +60,9 @@ internal static class PictureRenderer
             canvas.Restore();
         }
 
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        canvas.Flush();
+        using var pixmap = surface.PeekPixels();
+        using var png = pixmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException($"The {width}x{height} picture could not be encoded.");
         return png.ToArray();
     }
 

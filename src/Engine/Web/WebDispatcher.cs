@@ -10,6 +10,7 @@ public sealed class WebDispatcher : IFrameService
     private readonly List<WWW> _running = new();
     private readonly CancellationTokenSource _processEnd = new();
     private readonly WebActivity _activity = new();
+    private readonly Dictionary<string, HttpClient> _inProcess = new(StringComparer.OrdinalIgnoreCase);
     private WebSettings _settings = new();
     private long _deliveredActivity;
     private bool _shutDown;
@@ -37,6 +38,21 @@ public sealed class WebDispatcher : IFrameService
     /// </summary>
     public bool WaitForActivity(TimeSpan wait) => _running.Count > 0 && _activity.WaitPast(_deliveredActivity, wait);
 
+    /// <summary>
+    /// From now on requests to this origin ("https://maker.invalid") are answered by the handler,
+    /// inside this process and without a socket; they go through the same transfer, limits and
+    /// headers as any other. The caller keeps the handler and disposes of it.
+    /// </summary>
+    public void AnswerInProcess(string origin, HttpMessageHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!Uri.TryCreate(origin, UriKind.Absolute, out var address) || address.AbsolutePath != "/")
+        {
+            throw new ArgumentException($"'{origin}' is not an origin (scheme, host and port only).", nameof(origin));
+        }
+        _inProcess[OriginOf(address)] = new HttpClient(handler, disposeHandler: false) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+
     internal void Start(WWW request)
     {
         _running.Add(request);
@@ -51,10 +67,18 @@ public sealed class WebDispatcher : IFrameService
             transfer.Fail($"Refused '{request.url}': only http and https addresses are requested.");
             return;
         }
+        var inProcess = _inProcess.TryGetValue(OriginOf(address), out var local);
+        if (!inProcess && (address.IdnHost.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase) || address.IdnHost.Equals("invalid", StringComparison.OrdinalIgnoreCase)))
+        {
+            // Such a name never resolves: asking a resolver would only tell the network what was asked for.
+            transfer.Fail($"Refused '{request.url}': nothing in this process answers it, and a name under .invalid never resolves.");
+            return;
+        }
+        var client = inProcess ? local! : SharedHttpClient.Instance;
         var settings = _settings;
         var activity = _activity;
         var token = _processEnd.Token;
-        _ = Task.Run(() => transfer.RunAsync(settings, activity, token));
+        _ = Task.Run(() => transfer.RunAsync(client, settings, activity, token));
     }
 
     public void BeginFrame()
@@ -76,4 +100,6 @@ public sealed class WebDispatcher : IFrameService
         _shutDown = true;
         _processEnd.Cancel();
     }
+
+    private static string OriginOf(Uri address) => address.GetLeftPart(UriPartial.Authority);
 }

@@ -58,13 +58,13 @@ internal sealed class WebTransfer
         _finished = true;
     }
 
-    public async Task RunAsync(WebSettings settings, WebActivity activity, CancellationToken processEnd)
+    public async Task RunAsync(HttpClient client, WebSettings settings, WebActivity activity, CancellationToken processEnd)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(processEnd, _abort.Token);
         limit.CancelAfter(settings.Timeout);
         try
         {
-            await ReceiveAsync(settings, activity, limit.Token).ConfigureAwait(false);
+            await ReceiveAsync(client, settings, activity, limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (processEnd.IsCancellationRequested || _aborted)
         {
@@ -93,7 +93,7 @@ internal sealed class WebTransfer
         }
     }
 
-    private async Task ReceiveAsync(WebSettings settings, WebActivity activity, CancellationToken token)
+    private async Task ReceiveAsync(HttpClient client, WebSettings settings, WebActivity activity, CancellationToken token)
     {
         using var request = new HttpRequestMessage(_body is null ? HttpMethod.Get : HttpMethod.Post, _url);
         request.Options.Set(SharedHttpClient.ConnectTimeoutOption, settings.ConnectTimeout);
@@ -106,7 +106,7 @@ internal sealed class WebTransfer
             AddHeader(request, name, value);
         }
 
-        using var response = await SharedHttpClient.Instance.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var status = (int)response.StatusCode;
         var headers = CollectHeaders(response);
         var cap = settings.MaxResponseBytes;

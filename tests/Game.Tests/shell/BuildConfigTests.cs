@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using AssetsCore;
 using BuildSystem;
 using TruckSandbox.Engine;
 
@@ -353,10 +354,8 @@ public sealed class BuildConfigTests : IDisposable
         Assert.Equal("trucksandbox", configuration.BannerID);
         Assert.Equal("Scenes/Splash", configuration.Scenes[0].Path);
         Assert.Contains("Scenes/mainMenu", configuration.Scenes.Select(s => s.Path));
-        foreach (var server in new[] { "MarketServer", "DataServer", "SiteServer", "AdvServer" })
-        {
-            Assert.Equal("http://127.0.0.1:5080", BuildConfigUtil.Get(server, ""));
-        }
+        // No maker's server is named: the game's own stand-in answers every service, in the process.
+        Assert.All(MakerAddress.Keys, key => Assert.Equal(MakerAddress.InProcess, MakerAddress.Of(key)));
         // What a family installs is not a development build: no testers' panel on their screen.
         Assert.False(BuildConfigUtil.DevelopmentBuild);
         _ = BuildConfigLoader.LoadUserSettings()!.BuildDateTime;

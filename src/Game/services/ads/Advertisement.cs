@@ -13,7 +13,6 @@ namespace AssetsCore;
 [Sends(Messages.TryToRemoveProtectionByMathUnlocker)]
 public sealed class Advertisement : Behaviour
 {
-    public const string DefaultServer = "http://127.0.0.1:5080";
     public const string AdvPath = "/adv2/";
 
     public float _size = 0.33f;
@@ -34,7 +33,7 @@ public sealed class Advertisement : Behaviour
     private WWW? _wwwImage;
     private bool _subscribed;
 
-    public static string ServerName => BuildConfigUtil.Get("AdvServer", DefaultServer).TrimEnd('/');
+    public static string ServerName => MakerAddress.Of("AdvServer");
 
     /// <summary>Whether the picture is drawn this frame.</summary>
     public bool IsShown => _isCompleteLoading && _advTexture is not null && !string.IsNullOrEmpty(_url);

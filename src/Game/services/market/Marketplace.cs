@@ -16,7 +16,6 @@ public sealed partial class Marketplace : Behaviour
     public const string MarketPath = "/market";
     public const string VersionsId = "versions";
     public const string BackgroundId = "background";
-    public const string DefaultServer = "http://127.0.0.1:5080";
 
     /// <summary>How long the catalogue server and a picture may stay silent before the cached copy is used.</summary>
     public const float RequestTimeoutSeconds = 10f;
@@ -26,7 +25,7 @@ public sealed partial class Marketplace : Behaviour
 
     public const int SharpMemoryMegabytes = 1000;
 
-    public static string URL => BuildConfigUtil.Get("MarketServer", DefaultServer).TrimEnd('/') + MarketPath;
+    public static string URL => MakerAddress.Of("MarketServer") + MarketPath;
 
     public static bool IsLoad => State.IsLoad;
 

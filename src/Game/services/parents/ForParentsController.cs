@@ -236,7 +236,7 @@ public sealed partial class ForParentsController : Behaviour
         }
     }
 
-    private static string Site() => BuildConfigUtil.Get("SiteServer", ForParentsHelper.DefaultServer).TrimEnd('/');
+    private static string Site() => MakerAddress.Of("SiteServer");
 
     private static string ContactAddress() => MakerLinks.ContactAddress;
 }

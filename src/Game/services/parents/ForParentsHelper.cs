@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using AssetsCore;
 using BuildSystem;
 using TruckSandbox.Engine;
 
@@ -17,7 +18,6 @@ public sealed partial class ForParentsHelper : Behaviour
 {
     public const string DataPath = "/apps";
     public const string SubscribePath = "/subscribe";
-    public const string DefaultServer = "http://127.0.0.1:5080";
     public const float RetrySeconds = 5f;
     public const int LongestEmail = 254;
     public const string PostErrorPrefix = "!!!!!!!!!!!!!!!!!!";
@@ -236,7 +236,7 @@ public sealed partial class ForParentsHelper : Behaviour
 
     private static string BannerId() => BuildConfigLoader.LoadConfiguration()?.BannerID ?? "";
 
-    private static string ServerAddress(string key) => BuildConfigUtil.Get(key, DefaultServer).TrimEnd('/');
+    private static string ServerAddress(string key) => MakerAddress.Of(key);
 
     [GeneratedRegex("""^(?!\.)("([^"\r\\]|\\["\r\\])*"|([-a-z0-9!#$%&'*+/=?^_`{|}~]|(?<!\.)\.)*)(?<!\.)@[a-z0-9][\w\.-]*[a-z0-9]\.[a-z][a-z\.]*[a-z]$""", RegexOptions.IgnoreCase)]
     private static partial Regex EmailPattern();
