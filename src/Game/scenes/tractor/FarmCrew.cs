@@ -61,6 +61,8 @@ public sealed class FarmCrew
                 crew.Hitch = AddHitch(rig, crew.Trailer);
                 crew.Door = AddDoor(rig, kit.Art);
                 crew.Farmer = AddFarmer(rig, kit.Art, crew.Door, data.FarmerDeltaZ);
+                // The door and the farmer are drawn on the cab: held, they hold the tractor like its body.
+                rig.Engine._carBody = [.. rig.Engine._carBody, crew.Door.gameObject, crew.Farmer.gameObject];
                 crew.Trailer.IgnoreCollisions(rig);
             }
             // Made after the farmer, so a touch frees him before the finger looks for something to drag.
