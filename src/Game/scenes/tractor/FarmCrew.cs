@@ -113,7 +113,7 @@ public sealed class FarmCrew
             egg.tag = PlaySceneKit.DraggableTag;
             var body = egg.AddComponent<Rigidbody2D>();
             body.mass = 0.25f;
-            // Eggs sit still in the hay, and roll home slowly.
+            // Eggs sit still in the hay instead of rolling about in it.
             body.angularDrag = 400f;
             var shell = SpriteObjects.Child(egg.transform, "Shell", new Vector3(0f, -0.04f, 0f));
             shell.tag = PlaySceneKit.DraggableTag;
