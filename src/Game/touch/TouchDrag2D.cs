@@ -136,7 +136,8 @@ public sealed class TouchDrag2D : Behaviour
         spring.frequency = _frequence;
         spring.dampingRatio = _damperFactor;
         spring.distance = _distance;
-        _startDragPosY = point;
+        // Held by its centre, a body may be lifted only so far above where its centre was.
+        _startDragPosY = _centerOfMass ? new Vector2(origin.X, origin.Y) : point;
         Shared.Start?.Invoke(body.gameObject);
         StartCoroutine("DragObject");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
+using TruckSandbox.Game.Tasks;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
@@ -40,21 +41,50 @@ public sealed class FireSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_pulls_the_hose_about_and_it_stays_whole()
+    public void Before_the_fireman_takes_it_the_hose_lies_coiled_on_the_engine_and_stays_there()
     {
         var hose = Scene.Crew.Hose!;
-        var bone = hose.bones[^1];
-        var start = bone.position;
+        var engine = Scene.Kit.Vehicle!;
+        var runtime = _process.Runtime;
+        _process.Host.Run(60 * 5);
+        Assert.True(runtime.DrawList.TryGetScreenBounds(engine.Chassis.transform.Find("Picture")!.gameObject, out var body));
+        Assert.True(runtime.DrawList.TryGetScreenBounds(engine.Chassis.transform.Find(FireHose.ReelName)!.gameObject, out var reel));
+        Assert.True(runtime.DrawList.TryGetScreenBounds(hose.gameObject, out var coil), "the hose is not drawn");
+        // Wound round the reel: no wider than a few hose widths round its drum, and all of it on the engine.
+        var margin = 0.5f * reel.width;
+        Assert.True(coil.xMin >= reel.xMin - margin && coil.xMax <= reel.xMax + margin && coil.yMin >= reel.yMin - margin && coil.yMax <= reel.yMax + margin, $"the hose is drawn over {coil}, the reel at {reel}");
+        Assert.True(body.Contains(coil.position) && body.Contains(coil.position + coil.size), $"the hose is drawn over {coil}, off the engine drawn at {body}");
+        Assert.True(Scene.Crew.Coil!.IsWound);
+        Assert.Empty(_process.Log.Errors());
+    }
+
+    [Fact]
+    public void A_finger_pulls_the_hose_about_once_the_fireman_holds_it_and_it_stays_whole()
+    {
+        var hose = Scene.Crew.Hose!;
         var camera = Scene.Kit.Camera;
+        var fireman = Scene.Crew.Fireman;
+        var onFireman = camera.WorldToScreenPoint(fireman.transform.position + new Vector3(0f, 0.8f, 0f));
+        var carry = _process.Host.Press(new Vector2(onFireman.X, onFireman.Y));
+        _process.Host.Run(5);
+        _process.Host.Release(carry, new Vector2(onFireman.X + 60f, onFireman.Y));
+        Assert.True(_process.Host.RunUntil(() => fireman.Mode == FiremanMode.controlling, 60 * 2), $"the fireman is {fireman.Mode}");
+        Assert.False(Scene.Crew.Coil!.IsWound, "the fireman took the hose and it is still wound on the reel");
+        _process.Host.Run(120);
+
+        var bone = hose.bones[hose.bones.Count / 2];
+        var start = bone.position;
         var at = camera.WorldToScreenPoint(start);
+        // Up, where the slack between the reel and the glove lets it go.
         var finger = _process.Host.Press(new Vector2(at.X, at.Y));
         for (var i = 1; i <= 30; i++)
         {
-            _process.Host.Move(finger, new Vector2(at.X + (4f * i), at.Y + (2f * i)));
+            _process.Host.Move(finger, new Vector2(at.X + i, at.Y + (4f * i)));
             _process.Host.Step();
         }
+        _process.Host.Run(60);
         var moved = bone.position;
-        _process.Host.Release(finger, new Vector2(at.X + 120f, at.Y + 60f));
+        _process.Host.Release(finger, new Vector2(at.X + 30f, at.Y + 120f));
         _process.Host.Run(120);
         Assert.True(Vector3.Distance(start, moved) > 0.3f, $"the hose did not follow the finger: {start} to {moved}");
         for (var i = 1; i < hose.bones.Count; i++)

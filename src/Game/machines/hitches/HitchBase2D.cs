@@ -19,6 +19,21 @@ public sealed class HitchBase2D : HitchCoupling
 
     public override Joint2D? Joint => _joint;
 
+    /// <summary>
+    /// Within its swing limit only: a trailer thrown about, tipped or upside down, would be pinned so
+    /// and held against the ground, shoving the vehicle about for good.
+    /// </summary>
+    protected override bool CanCatch()
+    {
+        if (_swingLimit is not { } limit || !_movedRigidbody.IsAlive() || !_baseRigidbody.IsAlive())
+        {
+            return true;
+        }
+        var turn = _movedRigidbody.rotation - _baseRigidbody.rotation;
+        turn = (((turn % 360f) + 540f) % 360f) - 180f;
+        return MathF.Abs(turn) <= limit;
+    }
+
     protected override void Join()
     {
         if (!_movedRigidbody.IsAlive() || !_baseRigidbody.IsAlive() || !_movedBodyTrigger.IsAlive())

@@ -35,7 +35,7 @@ public abstract class HitchCoupling : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other == _movedBodyTrigger && other is not null && !_isInTrigger)
+        if (other == _movedBodyTrigger && other is not null && !_isInTrigger && CanCatch())
         {
             _isInTrigger = true;
             StartCoroutine(MoveBody());
@@ -49,6 +49,9 @@ public abstract class HitchCoupling : Behaviour
             _isInTrigger = false;
         }
     }
+
+    /// <summary>Whether the trailer as it stands now may be pulled in and joined.</summary>
+    protected virtual bool CanCatch() => true;
 
     /// <summary>The trailer's body stays dynamic while it is pulled in.</summary>
     protected virtual bool KeepDynamic => false;
@@ -66,6 +69,9 @@ public abstract class HitchCoupling : Behaviour
         if (!KeepDynamic)
         {
             _movedRigidbody.isKinematic = true;
+            // A kinematic body keeps the speed it had: a trailer caught while pulled fast would sail on.
+            _movedRigidbody.velocity = Vector2.Zero;
+            _movedRigidbody.angularVelocity = 0f;
         }
         var p = _movedBodyTrigger.transform.position;
         var tolerance = MovementSpeed;

@@ -38,6 +38,9 @@ public sealed class FireCrew
 
     public HosePipe? Hose { get; private set; }
 
+    /// <summary>Keeps the hose wound on the reel until the fireman or a finger takes it.</summary>
+    public HoseCoil? Coil { get; private set; }
+
     /// <summary>The kinematic body at the fireman's glove the hose's end is pulled to.</summary>
     public Rigidbody2D Grip { get; private set; } = null!;
 
@@ -54,8 +57,16 @@ public sealed class FireCrew
             root.AddComponent<FireTankSceneController>();
             crew.BuildFireman(data, kit.Art);
             crew.Hose = kit.Vehicle is { } rig ? FireHose.Build(rig, yard, data.HoseLength) : null;
-            // A finger pulls the hose about like any loose thing.
+            // Once the fireman has taken it, a finger pulls the hose about like any loose thing.
             root.AddComponent<TouchDrag2D>()._forTag = HosePipe.PipeTag;
+            if (crew.Hose is { } hose && kit.Vehicle is { } engine)
+            {
+                // The coil winds the hose and keeps it wound.
+                hose._spinAtStart = false;
+                crew.Coil = hose.gameObject.AddComponent<HoseCoil>();
+                crew.Coil._hose = hose;
+                crew.Coil._engine = engine.Engine;
+            }
             crew.Fires = root.AddComponent<Extintion>();
             crew.Fires.FireSmokePairs.AddRange(yard.Fires);
             crew.Fires._water.Add(crew.Water);
@@ -69,6 +80,7 @@ public sealed class FireCrew
             crew.Director._spot = crew.Spot;
             crew.Director._spotPicture = crew.Spot.transform.Find("SpotPicture")?.gameObject;
             crew.Director._hose = crew.Hose;
+            crew.Director._coil = crew.Coil;
             crew.Director._grip = crew.Grip;
             crew.Director._fires = crew.Fires;
             crew.Director._sizzle = SoundLibrary.Get(SoundLibrary.Sizzle);

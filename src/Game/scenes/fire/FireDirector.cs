@@ -19,6 +19,7 @@ public sealed class FireDirector : Behaviour
     public GameObject? _spot;
     public GameObject? _spotPicture;
     public HosePipe? _hose;
+    public HoseCoil? _coil;
     public Rigidbody2D? _grip;
     public Extintion? _fires;
     public AudioClip? _sizzle;
@@ -95,6 +96,10 @@ public sealed class FireDirector : Behaviour
         if (_hose is not { bones.Count: > 0 } hose || !_grip.IsAlive() || HoseHold is not null)
         {
             return;
+        }
+        if (_coil.IsAlive())
+        {
+            _coil.Unwind();
         }
         var end = hose.bones[^1].gameObject;
         HoseHold = end.AddComponent<SpringJoint2D>();

@@ -23,6 +23,8 @@ public static class FireHose
         reel.radius = ReelRadius;
         // The reel is a drum the hose winds over, not a wall it pushes against.
         reel.isTrigger = true;
+        // The reel is drawn on the engine: held, it holds the engine like its body.
+        rig.Engine._carBody = [.. rig.Engine._carBody, reelPart.gameObject];
 
         var hose = new GameObject("Hose") { layer = Layers.NameToLayer(GameLayers.Hose) };
         var centre = reelPart.position;

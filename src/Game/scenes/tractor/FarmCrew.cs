@@ -30,6 +30,7 @@ public sealed class FarmCrew
     public const float EggReach = 0.7f;
 
     private readonly List<EggController> _eggs = new();
+    private readonly List<CircleCollider2D> _shells = new();
 
     private FarmCrew()
     {
@@ -55,22 +56,29 @@ public sealed class FarmCrew
             var root = new GameObject("FarmCrew");
             crew.Trailer = FarmTrailer.Build(data, kit.Art, root.transform);
             crew.AddEggs(data, kit.Art, yard);
+            var slip = root.AddComponent<EggOutOfTrailer>();
+            slip._eggs.AddRange(crew._shells);
+            slip._trailer.AddRange(crew.Trailer.Colliders);
             if (kit.Vehicle is { } rig)
             {
                 ShrinkFrontWheel(rig);
                 crew.Hitch = AddHitch(rig, crew.Trailer);
                 crew.Door = AddDoor(rig, kit.Art);
                 crew.Farmer = AddFarmer(rig, kit.Art, crew.Door, data.FarmerDeltaZ);
+                // The door and the farmer are drawn on the cab: held, they hold the tractor like its body.
+                rig.Engine._carBody = [.. rig.Engine._carBody, crew.Door.gameObject, crew.Farmer.gameObject];
                 crew.Trailer.IgnoreCollisions(rig);
             }
             // Made after the farmer, so a touch frees him before the finger looks for something to drag.
             crew.Drag = root.AddComponent<TouchDrag2D>();
             crew.Drag._forTag = PlaySceneKit.DraggableTag;
-            // The trailer follows the finger on a soft spring that cannot lift it, so a pull never flips it over.
+            // The trailer follows the finger on a soft spring at its centre that cannot lift it: pulled
+            // by a high rail it would tilt up and trip over its wheels onto the tractor.
             var pull = root.AddComponent<TouchDrag2D>();
             pull._forTag = FarmTrailer.TrailerTag;
             pull._frequence = 6f;
-            pull._fixUpDrag = 0.15f;
+            pull._centerOfMass = true;
+            pull._fixUpDrag = 0f;
             if (kit.DrivingHint is { } hint && kit.Vehicle is { } driven)
             {
                 var coupling = root.AddComponent<CouplingHint>();
@@ -105,7 +113,7 @@ public sealed class FarmCrew
             egg.tag = PlaySceneKit.DraggableTag;
             var body = egg.AddComponent<Rigidbody2D>();
             body.mass = 0.25f;
-            // Eggs sit still in the hay, and roll home slowly.
+            // Eggs sit still in the hay instead of rolling about in it.
             body.angularDrag = 400f;
             var shell = SpriteObjects.Child(egg.transform, "Shell", new Vector3(0f, -0.04f, 0f));
             shell.tag = PlaySceneKit.DraggableTag;
@@ -123,6 +131,7 @@ public sealed class FarmCrew
             controller._eggFinished = Messages.EggInNest;
             controller._moveSpeed = data.Nest.EggSpeed;
             yard.Bird._eggColliders.Add(round);
+            _shells.Add(round);
             _eggs.Add(controller);
         }
     }

@@ -37,6 +37,9 @@ public sealed class FarmTrailer
 
     public IReadOnlyList<Rigidbody2D> Wheels => _wheels;
 
+    /// <summary>Every solid part: the bed, its rails, the drawbar and the tyres.</summary>
+    public IReadOnlyList<Collider2D> Colliders => _colliders;
+
     public static FarmTrailer Build(TractorSceneData data, SpriteCollection? art, Transform parent)
     {
         var t = data.Trailer;
@@ -46,6 +49,8 @@ public sealed class FarmTrailer
         var body = root.AddComponent<Rigidbody2D>();
         body.mass = t.Mass;
         body.angularDrag = 2f;
+        // Rolling resistance: a knocked trailer comes to rest instead of rolling on for good.
+        body.drag = t.Drag;
         var eyeObject = SpriteObjects.Child(root.transform, EyeName, new Vector3(EyePosition, 0f));
         var eye = eyeObject.AddComponent<CircleCollider2D>();
         eye.isTrigger = true;

@@ -25,7 +25,7 @@ public sealed record TractorSceneData : PlaySceneData
     public float FarmerDeltaZ { get; init; } = 0.3f;
 }
 
-/// <summary>Where the trailer stands (its wheels on the ground at x), its depth and its weight.</summary>
+/// <summary>Where the trailer stands (its wheels on the ground at x), its depth, its weight and its rolling resistance.</summary>
 public sealed record TrailerData
 {
     public float X { get; init; } = -6f;
@@ -33,6 +33,9 @@ public sealed record TrailerData
     public float Z { get; init; } = 2.05f;
 
     public float Mass { get; init; } = 1.2f;
+
+    /// <summary>How quickly a rolling trailer slows down on its own.</summary>
+    public float Drag { get; init; } = 0.6f;
 }
 
 /// <summary>The stump with the nest and the sad bird: the stump's foot, where the eggs settle, the bird, and the zone where the bird takes an egg.</summary>

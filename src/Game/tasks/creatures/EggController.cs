@@ -74,7 +74,8 @@ public sealed class EggController : Behaviour
         }
         var finish = _finishPoint.position;
         var egg = transform.position;
-        if (MathF.Abs(finish.X - egg.X) < 0.1f)
+        // Home only in its spot: an egg beside the stump or below the nest is still on its way.
+        if (MathF.Abs(finish.X - egg.X) < 0.1f && MathF.Abs(finish.Y - egg.Y) < 0.1f)
         {
             Log.Info("Finished");
             if (GetComponent<ConstantForce2D>() is { } force)
@@ -82,6 +83,8 @@ public sealed class EggController : Behaviour
                 Destroy(force);
             }
             _rigidbody.isKinematic = true;
+            _rigidbody.position = new Vector2(finish.X, finish.Y);
+            transform.position = new Vector3(finish.X, finish.Y, egg.Z);
             _rigidbody.velocity = Vector2.Zero;
             _rigidbody.angularVelocity = 0f;
             _rigidbody.constraints = RigidbodyConstraints2D.FreezePosition;
