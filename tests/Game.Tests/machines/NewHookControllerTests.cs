@@ -184,6 +184,24 @@ public sealed class NewHookControllerTests : IDisposable
         Assert.True(At(hook).Length() < 1e-3f, $"the hook stays at {At(hook)}");
     }
 
+    // Let go where gravity keeps taking it under its lowest point, it must not be held there step after step.
+    [Fact]
+    public void An_empty_hook_let_go_at_its_lowest_point_flies_home_body_and_all()
+    {
+        var hook = Hook(bottomBound: -2f);
+        hook._emptyBottom = -1.7f;
+        Host.Run(2);
+        var finger = _stage.Press(Vector2.Zero);
+        _stage.MoveTo(finger, new Vector2(0f, -4.5f), 240);
+        _stage.Release(finger, new Vector2(0f, -4.5f));
+
+        Host.Run(240);
+
+        var body = hook.GetComponent<Rigidbody2D>()!.position;
+        Assert.True(At(hook).Length() < 0.05f, $"the hook's picture is at {At(hook)}");
+        Assert.True(body.Length() < 0.05f, $"the hook's body is at {body}");
+    }
+
     [Fact]
     public void A_touch_on_a_hanging_load_drops_it_solid_and_on_its_own()
     {

@@ -268,7 +268,7 @@ public sealed class NewHookController : Behaviour
         }
     }
 
-    /// <summary>The drag of this frame, if any, kept under the park point and a hanging load above the ground: one physics move.</summary>
+    /// <summary>The drag of this frame, if any, of a held hook kept under the park point and a hanging load above the ground: one physics move.</summary>
     private void KeepInBounds(bool dragged)
     {
         if (_body is null || !_park.IsAlive())
@@ -310,7 +310,8 @@ public sealed class NewHookController : Behaviour
             to.Y = bottom;
             moved = true;
         }
-        if (moved)
+        // A hook let go flies home: a move to its bounds would pull it back to where it was let go, each step.
+        if (moved && _touched)
         {
             _body.MovePosition(to);
         }
