@@ -34,6 +34,9 @@ public sealed record CommandLine
     /// <summary>A file of timed touches and keys to play.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A text file to write every body's place into after each frame (see <see cref="TruckSandbox.Engine.BodyDigest"/>).</summary>
+    public string? Digest { get; init; }
+
     /// <summary>The device language to pretend ("Russian"); null reads it from the user's locale.</summary>
     public string? Language { get; init; }
 
@@ -79,6 +82,9 @@ public sealed record CommandLine
                 case "--script":
                     result = result with { Script = Value(args, ++i, "--script") };
                     break;
+                case "--digest":
+                    result = result with { Digest = Value(args, ++i, "--digest") };
+                    break;
                 case "--lang":
                     result = result with { Language = LanguageName(args, ++i) };
                     break;
@@ -99,7 +105,7 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
-                            [--scene NAME] [--lang NAME] [--seed N] [--headless]
+                            [--scene NAME] [--lang NAME] [--seed N] [--digest FILE] [--headless]
                TruckSandbox --help | --version
           --size WxH          window size in pixels (default: as last time, first 1024x768)
           --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
@@ -108,6 +114,7 @@ public sealed record CommandLine
           --scene NAME        start in that scene instead of the splash
           --lang NAME         play in that device language (English, Russian, Japanese ...)
           --seed N            seed of the game's randomness, to repeat a run exactly
+          --digest FILE       write every body's place after each frame into FILE
           --headless          run without a window, printing the engine log
           --help, -h          print this help
           --version           print the game's version

@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Test-only: a frame held back on purpose (see <see cref="TestFrameDelay"/>).</summary>
     public TestFrameDelay? SlowFrame { get; init; }
 
+    /// <summary>Called after each frame the runtime ran, with its number from 1.</summary>
+    public Action<int>? AfterFrame { get; init; }
+
     /// <summary>Game seconds run so far.</summary>
     public double Elapsed { get; private set; }
 
@@ -64,7 +67,15 @@ public sealed class DesktopHost : IDisposable
         var saved = screenshotPath is null;
         while (!_window.CloseRequested && !Runtime.HasShutDown)
         {
-            _devices.Poll(Runtime);
+            // A script is the whole input of its run: a mouse over the window must not play along.
+            if (script is null)
+            {
+                _devices.Poll(Runtime);
+            }
+            else
+            {
+                _devices.Discard();
+            }
             if (_devices.FullScreenPressed)
             {
                 Runtime.FullScreen = !Runtime.FullScreen;
@@ -86,6 +97,7 @@ public sealed class DesktopHost : IDisposable
             }
             Elapsed += frameTime;
             FramesRun++;
+            AfterFrame?.Invoke(FramesRun);
             if (Runtime.HasShutDown)
             {
                 break;

@@ -26,6 +26,18 @@ if (options.Help || options.Version)
     return 0;
 }
 
+StreamWriter? digest = null;
+try
+{
+    digest = options.Digest is { } digestPath ? new StreamWriter(digestPath) : null;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"--digest {options.Digest}: {e.Message}");
+    return 2;
+}
+using var digestFile = digest;
+
 var dataDirectory = RuntimeOptions.DefaultDataDirectory();
 if (!DataFolderLock.TryTake(dataDirectory, out var folderLock, out var lockProblem))
 {
@@ -66,9 +78,12 @@ else
     runtime.Scenes.Load(0);
 }
 
-return options.Headless ? RunHeadless(runtime, options, script, maker) : RunWindow(runtime, options, script, maker, WindowPlacement.PathIn(dataDirectory));
+Action<int>? afterFrame = digest is null ? null : frame => BodyDigest.Write(digest, frame);
+return options.Headless
+    ? RunHeadless(runtime, options, script, maker, afterFrame)
+    : RunWindow(runtime, options, script, maker, afterFrame, WindowPlacement.PathIn(dataDirectory));
 
-static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker)
+static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker, Action<int>? afterFrame)
 {
     var host = new HeadlessHost(runtime);
     var elapsed = 0.0;
@@ -82,6 +97,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
             break;
         }
         host.Step();
+        afterFrame?.Invoke((int)frame);
         if (frame == 1)
         {
             AfterFirstFrame(maker);
@@ -100,7 +116,7 @@ static int RunHeadless(Runtime runtime, CommandLine options, InputScript? script
     return 0;
 }
 
-static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker, string placementFile)
+static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, InProcessMaker? maker, Action<int>? afterFrame, string placementFile)
 {
     // A screenshot or a scripted play repeats exactly: the headless host's frame time, its own size
     // and no place kept from an earlier run.
@@ -120,7 +136,7 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
     DesktopHost host;
     try
     {
-        host = new DesktopHost(runtime, settings, fixedFrameTime) { SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log) };
+        host = new DesktopHost(runtime, settings, fixedFrameTime) { SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log), AfterFrame = afterFrame };
     }
     catch (InvalidOperationException e)
     {

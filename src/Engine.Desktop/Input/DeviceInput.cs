@@ -78,6 +78,23 @@ public sealed class DeviceInput
         }
     }
 
+    /// <summary>
+    /// Reads what the devices did since the last call and gives none of it to the game, for a run whose
+    /// touches and keys all come from elsewhere (a script); F11 still switches full screen.
+    /// </summary>
+    public void Discard()
+    {
+        FullScreenPressed = false;
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            FullScreenPressed |= code == (int)KeyboardKey.F11;
+        }
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+        _events?.Clear();
+    }
+
     private void ApplyEvents(Runtime runtime, WindowEventTap events)
     {
         foreach (ref readonly var e in events.Events)

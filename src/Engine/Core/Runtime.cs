@@ -138,6 +138,15 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>The process's service of a type if one was made, without making it.</summary>
+    internal T? ExistingService<T>() where T : class
+    {
+        lock (_servicesLock)
+        {
+            return _services.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+        }
+    }
+
     public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);
 
     public void RemoveFixedStepper(IFixedStepper stepper) => _steppers.Remove(stepper);

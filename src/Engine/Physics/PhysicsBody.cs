@@ -20,6 +20,8 @@ internal sealed class PhysicsBody
     private Vector2 _velocityBeforeMove;
     private float _angularBeforeMove;
     private Vector2 _frozenPosition;
+    private nkast.Aether.Physics2D.Common.Vector2 _kinematicStart;
+    private float _kinematicStartAngle;
     private RigidbodyType2D _type;
     private bool _freezeRotation;
     private bool _discrete;
@@ -380,6 +382,11 @@ internal sealed class PhysicsBody
             return;
         }
         ApplyMoves(body, dt);
+        if (_type == RigidbodyType2D.Kinematic)
+        {
+            _kinematicStart = body.Position;
+            _kinematicStartAngle = body.Rotation;
+        }
         PreStepVelocity = PhysicsMath.ToNumerics(body.LinearVelocity);
         if (_type == RigidbodyType2D.Dynamic)
         {
@@ -422,7 +429,9 @@ internal sealed class PhysicsBody
             body.LinearVelocity = PhysicsMath.ToAether(_velocityBeforeMove);
             body.AngularVelocity = _angularBeforeMove;
         }
-        if (!body.Awake)
+        // A kinematic body the step left where it was goes where its transform goes: under a body that
+        // moved in this step, writing its old pose back would leave it behind its parent.
+        if (!body.Awake || (_type == RigidbodyType2D.Kinematic && body.Position == _kinematicStart && body.Rotation == _kinematicStartAngle))
         {
             return;
         }

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--lang", "--lang needs a value")]
+    [InlineData("--digest", "--digest needs a value")]
     [InlineData("--lang ../../Xml/Localization/English", "--lang needs a language name of letters")]
     [InlineData("--lang Portuguese-BR", "--lang needs a language name of letters")]
     public void Bad_window_options_say_what_is_wrong(string line, string message)

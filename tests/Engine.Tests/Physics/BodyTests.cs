@@ -59,6 +59,47 @@ public sealed class BodyTests : IDisposable
         Assert.True(Vector3.Distance(moved, body.transform.position) < 0.01f, $"moved to {moved}, held at {body.transform.position}");
     }
 
+    // A boom on a loader: a kinematic section under a moving body rides along, whichever joined the world first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kinematic_body_under_a_moving_body_goes_along_with_it(bool parentFirst)
+    {
+        Physics2D.gravity = Vector2.Zero;
+        GameObject parent;
+        GameObject child;
+        if (parentFirst)
+        {
+            parent = Bodies.Box2D("Chassis", Vector2.Zero, "dynamic");
+            child = Bodies.Box2D("Boom", new Vector2(1f, 0.5f), "kinematic", trigger: true);
+        }
+        else
+        {
+            child = Bodies.Box2D("Boom", new Vector2(1f, 0.5f), "kinematic", trigger: true);
+            parent = Bodies.Box2D("Chassis", Vector2.Zero, "dynamic");
+        }
+        child.transform.SetParent(parent.transform, worldPositionStays: true);
+        parent.GetComponent<Rigidbody2D>()!.velocity = new Vector2(3f, 0f);
+
+        _process.Host.Steps(25);
+
+        var expected = parent.transform.position + new Vector3(1f, 0.5f, 0f);
+        Assert.True(Vector3.Distance(expected, child.transform.position) < 0.01f, $"the parent is at {parent.transform.position}, the child at {child.transform.position}");
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), child.GetComponent<Rigidbody2D>()!.position) < 0.07f, $"the child's body is at {child.GetComponent<Rigidbody2D>()!.position}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_the_physics_step_still_writes_its_place_back()
+    {
+        Physics2D.gravity = Vector2.Zero;
+        var body = Bodies.Box2D("Fork", Vector2.Zero, "kinematic").GetComponent<Rigidbody2D>()!;
+
+        body.MovePosition(new Vector2(0.5f, 0.25f));
+        _process.Host.Steps(1);
+
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0.25f, 0f), body.transform.position) < 1e-4f, $"at {body.transform.position}");
+    }
+
     [Fact]
     public void Frozen_rotation_keeps_a_pushed_corner_from_turning()
     {

@@ -125,10 +125,9 @@ public sealed class NewHookControllerTests : IDisposable
     {
         var hook = Hook(maxLength: 10f, gravityScale: 0f);
         Host.Run(2);
-        hook._touched = true;
-        hook.transform.position = new Vector3(0f, -length, 0f);
-        Host.Step();
-        // A long thin load touching the hook, its middle two units away.
+        // A finger takes the hook and points at the near end of a long thin load touching it, its middle two units away.
+        var finger = _stage.Press(Vector2.Zero);
+        _stage.MoveTo(finger, new Vector2(0f, -length), 300);
         var load = Load(hook, "Beam", new Vector2(2f, -length - NewHookController.CatchLift), new Vector2(4.4f, 0.4f));
 
         Assert.True(Host.RunUntil(() => hook._inAction, 10), "the hook never started its flight onto the load");
@@ -182,6 +181,43 @@ public sealed class NewHookControllerTests : IDisposable
         Host.Run(240);
 
         Assert.True(At(hook).Length() < 1e-3f, $"the hook stays at {At(hook)}");
+    }
+
+    // A tower stands on the way down to the roof: the hook passes it and takes what the finger points at.
+    [Theory]
+    [InlineData(-3f, "Roof")]
+    [InlineData(-1.5f, "Tower")]
+    public void A_held_hook_catches_the_load_the_finger_points_at_not_one_it_passes_on_the_way(float fingerY, string expected)
+    {
+        var hook = Hook(gravityScale: 0f, bottomBound: -5f);
+        Load(hook, "Tower", new Vector2(0f, -1.5f), new Vector2(0.6f, 0.6f));
+        Load(hook, "Roof", new Vector2(0f, -3f), new Vector2(1f, 0.6f));
+        Host.Run(2);
+        // Taken by its handle, beside the hook's own catch area.
+        var finger = _stage.Press(new Vector2(0.3f, 0f));
+
+        _stage.MoveTo(finger, new Vector2(0.3f, fingerY), 300);
+
+        Assert.Equal(expected, hook.Load?.name);
+        _stage.Release(finger, new Vector2(0.3f, fingerY));
+    }
+
+    // Let go where gravity keeps taking it under its lowest point, it must not be held there step after step.
+    [Fact]
+    public void An_empty_hook_let_go_at_its_lowest_point_flies_home_body_and_all()
+    {
+        var hook = Hook(bottomBound: -2f);
+        hook._emptyBottom = -1.7f;
+        Host.Run(2);
+        var finger = _stage.Press(Vector2.Zero);
+        _stage.MoveTo(finger, new Vector2(0f, -4.5f), 240);
+        _stage.Release(finger, new Vector2(0f, -4.5f));
+
+        Host.Run(240);
+
+        var body = hook.GetComponent<Rigidbody2D>()!.position;
+        Assert.True(At(hook).Length() < 0.05f, $"the hook's picture is at {At(hook)}");
+        Assert.True(body.Length() < 0.05f, $"the hook's body is at {body}");
     }
 
     [Fact]

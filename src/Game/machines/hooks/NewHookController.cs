@@ -5,7 +5,8 @@ namespace TruckSandbox.Game.Machines;
 
 /// <summary>
 /// The crane hook on its rope under a rest point ("park"). A finger on the grab handle drags the hook
-/// within <see cref="_maxLenght"/> of the park point; a listed load the held hook touches pulls the hook
+/// within <see cref="_maxLenght"/> of the park point; a listed load the held hook touches while the finger
+/// points at it pulls the hook
 /// onto it and then hangs from it; when the finger lifts, the hook flies back under the park point.
 /// Loads never go lower than the ground under them, and the hook never rises above the park point.
 /// </summary>
@@ -48,6 +49,9 @@ public sealed class NewHookController : Behaviour
     public float ActionstartTime;
     public Collider2D? _colliderForAction;
 
+    /// <summary>How far off a load's outline the finger may be and still be taken to mean that load.</summary>
+    public float _aimMargin = 0.6f;
+
     /// <summary>Played when a load is hung on the hook.</summary>
     public AudioSource? _catchSound;
 
@@ -56,6 +60,7 @@ public sealed class NewHookController : Behaviour
     private Vector2 _dragTo;
     private Vector3 _hangOffset;
     private float _loadDepth;
+    private Vector2? _fingerAt;
 
     /// <summary>The load hanging from the hook, once the catch flight has brought the hook onto it.</summary>
     public GameObject? Load => _connected is not null && !_inAction ? _connected : null;
@@ -107,6 +112,8 @@ public sealed class NewHookController : Behaviour
         if (picked == _toucher)
         {
             _touched = true;
+            var world = gesture.GetTouchToWorldPoint(transform.position.Z);
+            _fingerAt = new Vector2(world.X, world.Y);
         }
         if (StuffOf(picked) is not null)
         {
@@ -123,6 +130,7 @@ public sealed class NewHookController : Behaviour
         var hook = transform.position;
         var world = gesture.GetTouchToWorldPoint(hook.Z);
         var target = new Vector2(world.X, world.Y);
+        _fingerAt = target;
         var park = _park.transform.position;
         var centre = new Vector2(park.X, park.Y);
         var away = target - centre;
@@ -144,6 +152,7 @@ public sealed class NewHookController : Behaviour
         var wasPushed = _pushed;
         _touched = false;
         _pushed = false;
+        _fingerAt = null;
         var picked = gesture.pickedObject;
         if (wasHeld || (picked is not null && picked == _toucher))
         {
@@ -183,7 +192,13 @@ public sealed class NewHookController : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => TryCatch(other);
+
+    // A hook let down onto a load it already touched catches it as well.
+    protected override void OnTriggerStay2D(Collider2D other) => TryCatch(other);
+
+    /// <summary>The held hook catches the load it touches if the finger points at that load, not one it only passes on the way.</summary>
+    private void TryCatch(Collider2D other)
     {
         if (_connected is not null || _pushed || _inAction || !_touched)
         {
@@ -193,7 +208,7 @@ public sealed class NewHookController : Behaviour
         {
             return;
         }
-        if (StuffOf(other.gameObject) is not { } load)
+        if (StuffOf(other.gameObject) is not { } load || AimedLoad() != load)
         {
             return;
         }
@@ -268,7 +283,7 @@ public sealed class NewHookController : Behaviour
         }
     }
 
-    /// <summary>The drag of this frame, if any, kept under the park point and a hanging load above the ground: one physics move.</summary>
+    /// <summary>The drag of this frame, if any, of a held hook kept under the park point and a hanging load above the ground: one physics move.</summary>
     private void KeepInBounds(bool dragged)
     {
         if (_body is null || !_park.IsAlive())
@@ -310,7 +325,8 @@ public sealed class NewHookController : Behaviour
             to.Y = bottom;
             moved = true;
         }
-        if (moved)
+        // A hook let go flies home: a move to its bounds would pull it back to where it was let go, each step.
+        if (moved && _touched)
         {
             _body.MovePosition(to);
         }
@@ -393,6 +409,35 @@ public sealed class NewHookController : Behaviour
         {
             _body.bodyType = type;
         }
+    }
+
+    /// <summary>The listed load whose outline is nearest the finger, if the finger is within the aim margin of it.</summary>
+    private GameObject? AimedLoad()
+    {
+        if (_fingerAt is not { } finger)
+        {
+            return null;
+        }
+        GameObject? nearest = null;
+        var best = _aimMargin;
+        for (var i = 0; i < _stuff.Count; i++)
+        {
+            var load = _stuff[i];
+            if (!load.IsAlive() || load.GetComponent<Collider2D>() is not { enabled: true } outline)
+            {
+                continue;
+            }
+            var box = outline.bounds;
+            var dx = MathF.Max(MathF.Max(box.min.X - finger.X, finger.X - box.max.X), 0f);
+            var dy = MathF.Max(MathF.Max(box.min.Y - finger.Y, finger.Y - box.max.Y), 0f);
+            var off = MathF.Sqrt((dx * dx) + (dy * dy));
+            if (off <= best)
+            {
+                best = off;
+                nearest = load;
+            }
+        }
+        return nearest;
     }
 
     /// <summary>The listed load an object belongs to (itself or a parent of it), or null.</summary>
