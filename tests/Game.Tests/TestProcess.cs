@@ -1,4 +1,5 @@
 using TruckSandbox.Engine;
+using TruckSandbox.Soak;
 
 namespace TruckSandbox.Game.Tests;
 
@@ -20,13 +21,11 @@ public sealed class TestProcess : IDisposable
         // A test's own assets keep whatever records they have, loaded when the game first asks.
         if (assetsDirectory is null && !shippedServers)
         {
-            TakeMakerServersOffline();
+            OfflineMakers.Apply();
         }
     }
 
-    public const string OfflineServer = "http://127.0.0.1:1";
-
-    private static readonly string[] ServerKeys = ["MarketServer", "DataServer", "SiteServer", "AdvServer"];
+    public const string OfflineServer = OfflineMakers.Address;
 
     public Runtime Runtime { get; }
 
@@ -45,15 +44,6 @@ public sealed class TestProcess : IDisposable
         }
         catch (DirectoryNotFoundException)
         {
-        }
-    }
-
-    private static void TakeMakerServersOffline()
-    {
-        var configuration = BuildSystem.BuildConfigLoader.LoadConfiguration();
-        foreach (var key in ServerKeys)
-        {
-            configuration?.Put(key, OfflineServer);
         }
     }
 }

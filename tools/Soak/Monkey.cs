@@ -8,8 +8,9 @@ namespace TruckSandbox.Soak;
 
 /// <summary>
 /// A child who touches everything: seeded random taps, holds, drags, two-finger touches, the
-/// driving buttons and the back key, over every scene of the build in turn, headless. It counts
-/// error lines and exceptions, and measures memory after each pass over the scenes.
+/// driving buttons and the back key, over every scene of the build in turn, headless and with the
+/// maker's services out of reach. It counts error lines and exceptions, and measures memory after
+/// each pass over the scenes.
 /// </summary>
 public sealed class Monkey : IDisposable
 {
@@ -111,6 +112,7 @@ public sealed class Monkey : IDisposable
     private void StartProcess()
     {
         _runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = Path.Combine(_dataRoot, "data"), Seed = _seed, Language = "English" });
+        OfflineMakers.Apply();
         _host = new HeadlessHost(_runtime, FrameTime);
         _runtime.Log.Written += Heard;
         AssetsCore.EventTracker.Add(_tracker);

@@ -22,6 +22,7 @@ public sealed class RoundTrips : IDisposable
     public RoundTrips(float frameTime = 0.1f, bool inWindow = false)
     {
         _runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = _dataRoot, Language = "English" });
+        OfflineMakers.Apply();
         _host = new HeadlessHost(_runtime, frameTime);
         if (inWindow)
         {

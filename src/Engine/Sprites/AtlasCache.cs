@@ -8,8 +8,9 @@ namespace TruckSandbox.Engine;
 
 /// <summary>
 /// Packed atlases kept on disk in the user's cache directory, one folder per collection, named by a
-/// hash of the art's content, the raster scale, the padding and the packer's version: a later run
-/// loads PNG pictures instead of drawing the SVGs again. An entry that cannot be read is drawn again.
+/// hash of the art's content, the fonts its text resolves to on this machine, the raster scale, the
+/// padding and the packer's version: a later run loads PNG pictures instead of drawing the SVGs
+/// again. An entry that cannot be read is drawn again.
 /// </summary>
 internal sealed class AtlasCache
 {
@@ -34,6 +35,10 @@ internal sealed class AtlasCache
             hash.AppendData(Encoding.UTF8.GetBytes($"{source.Name}\n{(source.Svg is null ? "png" : "svg")}\n"));
             hash.AppendData(source.Svg is { } svg ? Encoding.UTF8.GetBytes(svg) : source.Bitmap!);
             hash.AppendData("\n"u8);
+            if (source.Svg is { } text)
+            {
+                hash.AppendData(Encoding.UTF8.GetBytes(SvgTextFonts.Of(text) + "\n"));
+            }
         }
         return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
     }

@@ -4,13 +4,10 @@ namespace TruckSandbox.Desktop.Tests.App;
 [Collection(WindowCollection.Name)]
 public sealed class AppWindowTests(WindowFixture window)
 {
-    [Fact]
+    [SkippableFact]
     public void Screenshot_is_a_drawn_frame_of_the_asked_size()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Root, "shots", "splash.png");
 
@@ -25,13 +22,10 @@ public sealed class AppWindowTests(WindowFixture window)
         Assert.Contains("Application quit", output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Script_plays_its_keys_and_touches_and_quits_at_its_time()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var script = Path.Combine(app.Root, "play.txt");
         File.WriteAllText(script, """
@@ -50,13 +44,10 @@ public sealed class AppWindowTests(WindowFixture window)
         Assert.DoesNotContain("ERROR", output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Run_that_ends_before_the_screenshot_frame_says_so_and_fails()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var script = Path.Combine(app.Root, "short.txt");
         File.WriteAllText(script, "0.1 quit\n");
@@ -69,13 +60,11 @@ public sealed class AppWindowTests(WindowFixture window)
         Assert.False(File.Exists(shot));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Closing_the_window_ends_the_game_cleanly()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         using var app = new AppProcess();
         using var game = app.Start("--size", "320x240");
         var errors = game.StandardError.ReadToEndAsync();

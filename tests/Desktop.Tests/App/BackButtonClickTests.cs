@@ -8,13 +8,11 @@ public sealed class BackButtonClickTests(WindowFixture window)
     private const string ButtonX = "83";
     private const string ButtonY = "80";
 
-    [Fact]
+    [SkippableFact]
     public async Task A_click_on_the_back_button_returns_to_the_menu()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         using var app = new AppProcess();
         using var game = app.Start("--size", "1024x768", "--scene", "TestCarScene", "--frames", "400");
         var errors = game.StandardError.ReadToEndAsync();

@@ -21,16 +21,13 @@ public sealed partial class ExitQuestionTests(WindowFixture window)
         return string.Create(CultureInfo.InvariantCulture, $"{x:0} {y:0}");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("English", "Are you sure you want to exit?")]
     [InlineData("Russian", "Вы действительно хотите выйти?")]
     [InlineData("Japanese", "本当に終了しますか?")]
     public void Escape_asks_in_the_device_language_over_the_menu(string language, string question)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var script = Path.Combine(app.Root, "back.txt");
         File.WriteAllText(script, "0.30 key Back\n");
@@ -52,13 +49,10 @@ public sealed partial class ExitQuestionTests(WindowFixture window)
         Assert.True(DarkPixels(picture, (int)((Height / 2f) + (0.95f * ppu))) > 200, "the question is not written on the panel");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Stay_goes_on_playing_and_quit_ends_the_game_with_code_0()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var script = Path.Combine(app.Root, "stay-then-quit.txt");
         var stay = At(ExitWindowArt.StayOffset);

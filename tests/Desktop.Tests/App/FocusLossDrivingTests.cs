@@ -22,13 +22,11 @@ public sealed class FocusLossDrivingTests(WindowFixture window)
     private const float Driving = 1f;
     private const float Stopped = 0.05f;
 
-    [Fact]
+    [SkippableFact]
     public void A_truck_driven_by_a_held_arrow_key_stops_when_the_window_loses_the_focus()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             var data = Directory.CreateTempSubdirectory("trucksandbox-focus").FullName;

@@ -16,16 +16,14 @@ public sealed class MenuClickTests(WindowFixture window)
     /// <summary>The frame the slow-frame case holds back, and for how long: long enough for a click to land inside it.</summary>
     private const string SlowFrame = "30:1500";
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("held")]
     [InlineData("click")]
     [InlineData("click in a slow frame")]
     public async Task Clicking_a_vehicle_picture_opens_its_scene_through_the_loader(string press)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         using var app = new AppProcess();
         if (press == "click in a slow frame")
         {

@@ -7,13 +7,10 @@ namespace TruckSandbox.Desktop.Tests.App;
 [Collection(WindowCollection.Name)]
 public sealed class RememberedWindowTests(WindowFixture window)
 {
-    [Fact]
+    [SkippableFact]
     public void Window_opens_at_the_size_it_was_left_and_pictures_keep_their_own()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var kept = Path.Combine(app.Root, "data", "TruckSandbox", WindowPlacement.FileName);
 

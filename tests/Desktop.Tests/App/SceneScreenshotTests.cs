@@ -5,7 +5,7 @@ namespace TruckSandbox.Desktop.Tests.App;
 public sealed class SceneScreenshotTests(WindowFixture window)
 {
     // Points are pixels from the top-left of a 1024 × 768 window, as the art is drawn.
-    [Theory]
+    [SkippableTheory]
     [InlineData("Splash", 20, 20, "#81D4FF")] // sky
     [InlineData("Splash", 300, 150, "#FFC928")] // the title's letters
     [InlineData("Splash", 400, 520, "#FFC928")] // the truck's body
@@ -23,10 +23,7 @@ public sealed class SceneScreenshotTests(WindowFixture window)
     [InlineData("ForParents", 200, 140, "#FFFFFF")] // the card
     public void The_scene_shows_its_art(string scene, int x, int yFromTop, string colour)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         var picture = Shot(scene);
 
         var (r, g, b, _) = picture.At(x, picture.Height - 1 - yFromTop);

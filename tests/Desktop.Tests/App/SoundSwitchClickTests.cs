@@ -9,13 +9,11 @@ public sealed class SoundSwitchClickTests(WindowFixture window)
 {
     private const int Width = 1024;
 
-    [Fact]
+    [SkippableFact]
     public async Task Ten_back_to_back_clicks_on_the_sound_switch_switch_it_ten_times()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         using var app = new AppProcess();
         using var game = app.Start("--size", $"{Width}x768", "--scene", "mainMenu", "--frames", "300");
         var errors = game.StandardError.ReadToEndAsync();

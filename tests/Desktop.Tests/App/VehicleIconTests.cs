@@ -12,7 +12,7 @@ public sealed class VehicleIconTests(WindowFixture window)
     // Each row: the scene, the icon's middle on a 1024 × 768 window from the bottom-left (its rectangle
     // is given from the top-left in MainMenu), the frames to run, and points of the last frame from the
     // top-left with the colour each must show, give or take 40.
-    [Theory]
+    [SkippableTheory]
     [InlineData("CraneTruckScene", 224, 443, 300, "560 610 #F2D38A", "465 540 #EBDDBF")] // the site's sand, a castle tower
     [InlineData("TelescopicScene", 515, 404, 400, "900 500 #D7DCE3")] // the dock's wall
     [InlineData("TractorScene", 788, 453, 300, "200 675 #6CC15A", "660 515 #3DBE5C")] // the farm's grass, the tractor
@@ -22,10 +22,7 @@ public sealed class VehicleIconTests(WindowFixture window)
     [InlineData("TipperScene", 487, 120, 300)]
     public void A_tap_on_a_vehicle_opens_its_scene_through_the_loader(string scene, int x, int y, int frames, params string[] probes)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         var script = Path.Combine(app.Root, "tap.txt");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"1.0 down {x} {y}\n1.1 up {x} {y}\n"));

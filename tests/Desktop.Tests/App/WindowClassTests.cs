@@ -4,13 +4,11 @@ namespace TruckSandbox.Desktop.Tests.App;
 [Collection(WindowCollection.Name)]
 public sealed class WindowClassTests(WindowFixture window)
 {
-    [Fact]
+    [SkippableFact]
     public async Task Window_class_is_the_one_the_menu_entry_names()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         var entry = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "packaging", "org.trucksandbox.game.desktop"));
         var wmClass = Assert.Single(entry, l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         using var app = new AppProcess();

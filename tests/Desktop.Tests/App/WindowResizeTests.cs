@@ -17,7 +17,7 @@ public sealed class WindowResizeTests(WindowFixture window)
     /// <summary>Wide, tall, large, and back to where the game started.</summary>
     private static readonly (int Width, int Height)[] Sizes = [(1200, 600), (600, 900), (1920, 1080), (1024, 768)];
 
-    [Fact]
+    [SkippableFact]
     public void The_menu_follows_every_size_and_each_icon_opens_its_scene_at_its_new_place()
     {
         Play(game =>
@@ -57,7 +57,7 @@ public sealed class WindowResizeTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void In_a_play_scene_the_back_button_driving_buttons_and_stars_follow_every_size()
     {
         Play(game =>
@@ -86,7 +86,7 @@ public sealed class WindowResizeTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_exit_question_follows_every_size_and_its_stay_button_answers_at_its_new_place()
     {
         Play(game =>
@@ -115,7 +115,7 @@ public sealed class WindowResizeTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_made_smaller_than_its_smallest_size_comes_back_to_it()
     {
         Play(game =>
@@ -138,10 +138,8 @@ public sealed class WindowResizeTests(WindowFixture window)
     /// <summary>Plays the game in the test window, which is given back at its own size and place.</summary>
     private void Play(Action<GameInWindow> body)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(_ =>
         {
             using var game = new GameInWindow(_);

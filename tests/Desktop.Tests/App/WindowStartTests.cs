@@ -11,13 +11,13 @@ public sealed partial class WindowStartTests
 {
     private const int Runs = 20;
 
-    [Fact]
+    [SkippableFact]
     public async Task Short_window_runs_on_a_display_with_no_other_client_all_end_cleanly()
     {
         var xvfb = XvfbDisplay.FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            return;
+            CannotRun.Because("Xvfb is not installed: install the xvfb package (see .ci/run) to run the window tests.");
         }
         using var server = PrivateDisplay.Start(xvfb);
         var display = server.Name;

@@ -19,14 +19,11 @@ public sealed class QuadPlacementTests(WindowFixture window)
         { "stretched then turned 90°", Vector3.Zero, 90f, new(3, 1, 1), new(1, 1), new(0.5f, 0.5f), [new(0, 1.3f)], [new(1.3f, 0)] },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Cases))]
     public void Quad_covers_its_transformed_rectangle(string name, Vector3 position, float degrees, Vector3 scale, Vector2 size, Vector2 pivot, Vector2[] red, Vector2[] blue)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -51,13 +48,10 @@ public sealed class QuadPlacementTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Camera_position_is_the_centre_of_the_view()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();

@@ -7,16 +7,13 @@ namespace TruckSandbox.Desktop.Tests.Drawing;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenAndPassTests(WindowFixture window)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(0.5f)]
     [InlineData(0.25f)]
     [InlineData(1f)]
     public void Overlay_blends_over_the_camera_by_its_alpha(float alpha)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -33,13 +30,10 @@ public sealed class ScreenAndPassTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Screen_quad_counts_pixels_from_the_bottom_left()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -60,13 +54,10 @@ public sealed class ScreenAndPassTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Later_camera_draws_over_the_earlier_one_and_keeps_it_when_it_does_not_clear()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             const int Hud = 8;
@@ -85,13 +76,10 @@ public sealed class ScreenAndPassTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Mesh_triangles_take_their_corner_colours_and_the_tint()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();

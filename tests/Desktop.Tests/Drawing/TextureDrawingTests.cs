@@ -41,14 +41,11 @@ public sealed class TextureDrawingTests(WindowFixture window)
         { "flipped across", new(0, 0, -2 * Side, 2 * Side), Green, WindowScene.Red, Yellow, WindowScene.Blue },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Regions))]
     public void Source_region_is_drawn_with_its_top_row_at_the_top(string name, Vector4 source, Color topLeft, Color topRight, Color bottomLeft, Color bottomRight)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -64,13 +61,10 @@ public sealed class TextureDrawingTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Changed_pixels_are_uploaded_again_and_destroyed_textures_let_go()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -93,13 +87,10 @@ public sealed class TextureDrawingTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_texture_the_game_no_longer_holds_has_its_GPU_copy_freed()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -126,13 +117,10 @@ public sealed class TextureDrawingTests(WindowFixture window)
         EngineObject.Destroy(quad.gameObject);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Quad_without_a_texture_is_its_tint()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();
@@ -143,13 +131,10 @@ public sealed class TextureDrawingTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_textured_mesh_drawn_after_a_quad_shows_its_own_texture()
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();

@@ -12,16 +12,13 @@ public sealed class TextureSwitchTests(WindowFixture window)
 {
     private const int Hud = 8;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false, false, 3)]
     [InlineData(true, true, 251)]
     [InlineData(true, false, 3)]
     public void Switches_are_counted_where_the_list_changes_texture(bool interleaved, bool overlapping, int expected)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         window.Run(_ =>
         {
             using var scene = new WindowScene();

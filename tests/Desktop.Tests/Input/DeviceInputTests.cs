@@ -14,13 +14,11 @@ public sealed class DeviceInputTests(WindowFixture window)
 {
     private const int FrameBudget = 120;
 
-    [Fact]
+    [SkippableFact]
     public void Mouse_press_and_release_become_pointer_zero_in_screen_pixels_from_the_bottom()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -42,17 +40,15 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Escape", ButtonInput.Back)]
     [InlineData("Left", ButtonInput.Left)]
     [InlineData("Right", ButtonInput.Right)]
     [InlineData("l", ButtonInput.Light)]
     public void Keys_press_and_release_their_button(string key, string button)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -68,15 +64,13 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1)]
     [InlineData(10)]
     public void Clicks_sent_at_once_between_two_frames_each_begin_and_end_where_they_were_made(int clicks)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -105,17 +99,15 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Escape", ButtonInput.Back)]
     [InlineData("Left", ButtonInput.Left)]
     [InlineData("Right", ButtonInput.Right)]
     [InlineData("l", ButtonInput.Light)]
     public void A_key_pressed_and_released_between_two_frames_is_a_press(string key, string button)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -129,15 +121,13 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Left", ButtonInput.Left)]
     [InlineData("Right", ButtonInput.Right)]
     public void Losing_the_focus_lets_go_of_a_held_key_and_getting_it_back_presses_nothing(string key, string button)
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -160,13 +150,11 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Losing_the_focus_lifts_a_held_finger_where_it_was()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();
@@ -191,13 +179,11 @@ public sealed class DeviceInputTests(WindowFixture window)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Passing_on_a_burst_of_clicks_and_keys_allocates_nothing_once_warmed_up()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();

@@ -8,13 +8,11 @@ public sealed class FullScreenTests(WindowFixture window)
 {
     private const int FrameBudget = 120;
 
-    [Fact]
+    [SkippableFact]
     public void F11_toggles_full_screen_and_back()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();

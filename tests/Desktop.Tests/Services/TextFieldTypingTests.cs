@@ -10,13 +10,11 @@ public sealed class TextFieldTypingTests(WindowFixture window)
 {
     private const int FrameBudget = 120;
 
-    [Fact]
+    [SkippableFact]
     public void Digits_letters_and_backspace_typed_on_the_keyboard_edit_the_selected_field()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         window.Run(desktop =>
         {
             using var scene = new WindowScene();

@@ -37,8 +37,14 @@ public sealed class WindowFixture : IDisposable
         return DesktopWindow.Open(new WindowSettings { Width = Width, Height = Height, MinimumWidth = Width, MinimumHeight = Height, Title = Title, TargetFrameRate = 0, Icon = icon });
     }
 
-    /// <summary>False when there is no display (locally, without Xvfb): the window tests are passed over.</summary>
-    public bool Ready => _window is not null;
+    /// <summary>Stops a test that needs the window when there is none: a failure under CI, a skip elsewhere.</summary>
+    public void Require()
+    {
+        if (_window is null)
+        {
+            CannotRun.Because(Display.Missing ?? "No window.");
+        }
+    }
 
     /// <summary>Runs a test's drawing on the window's thread.</summary>
     public void Run(Action<DesktopWindow> body)

@@ -5,15 +5,13 @@ namespace TruckSandbox.Desktop.Tests;
 /// <summary>Real X pointer and key events through xdotool.</summary>
 public static class Xdotool
 {
-    /// <summary>Whether xdotool is here; under CI its absence fails the test with a clear message.</summary>
-    public static bool Available()
+    /// <summary>Stops a test that needs xdotool when it is not here: a failure under CI, a skip elsewhere.</summary>
+    public static void Require()
     {
-        if (XvfbDisplay.FindOnPath("xdotool") is not null)
+        if (XvfbDisplay.FindOnPath("xdotool") is null)
         {
-            return true;
+            CannotRun.Because("xdotool is not installed: install the xdotool package (see .ci/run) to run the window tests that click and type.");
         }
-        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "xdotool is not installed: install the xdotool package (see .ci/run).");
-        return false;
     }
 
     public static string Run(params string[] args)

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using TruckSandbox.Tests;
 
 namespace TruckSandbox.Desktop.Tests;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY, or a private Xvfb on a free display number,
-/// stopped when the tests end. Without Xvfb the tests fail clearly under CI and are passed over locally.
+/// An X display for window tests: a private Xvfb on a free display number, stopped when the tests
+/// end, never the user's DISPLAY (their windows and input would land in the user's session).
+/// Without Xvfb the window tests cannot run.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -14,20 +16,10 @@ public sealed class XvfbDisplay : IDisposable
 
     public XvfbDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            Name = existing;
-            return;
-        }
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            Missing = "Xvfb is not installed and DISPLAY is unset: install the xvfb package (see .ci/run) to run the window tests.";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            {
-                throw new InvalidOperationException(Missing);
-            }
+            Missing = "Xvfb is not installed: install the xvfb package (see .ci/run) to run the window tests.";
             return;
         }
         // Another test run may take the same free number at the same moment: the loser tries the next.
@@ -46,10 +38,10 @@ public sealed class XvfbDisplay : IDisposable
             }
         }
         Name = $":{number}";
-        SetDisplay(Name);
+        PrivateSession.Set("DISPLAY", Name);
     }
 
-    /// <summary>The display, or null when there is none and the tests are passed over.</summary>
+    /// <summary>The display, or null when there is none.</summary>
     public string? Name { get; }
 
     public bool Available => Name is not null;
@@ -63,7 +55,7 @@ public sealed class XvfbDisplay : IDisposable
         {
             return;
         }
-        SetDisplay(null);
+        PrivateSession.Set("DISPLAY", null);
         // Asked politely, the server removes its socket and lock file; killed, it would leave them behind.
         if (!_server.HasExited && (kill(_server.Id, SigTerm) != 0 || !_server.WaitForExit(TimeSpan.FromSeconds(10))))
         {
@@ -73,30 +65,10 @@ public sealed class XvfbDisplay : IDisposable
         _server.Dispose();
     }
 
-    /// <summary>The runtime keeps its own copy of the environment; the window library reads the C one.</summary>
-    private static void SetDisplay(string? name)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", name);
-        if (name is null)
-        {
-            _ = unsetenv("DISPLAY");
-        }
-        else
-        {
-            _ = setenv("DISPLAY", name, 1);
-        }
-    }
-
     private const int SigTerm = 15;
 
     [DllImport("libc")]
     private static extern int kill(int pid, int signal);
-
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc")]
-    private static extern int unsetenv(string name);
 
     private const int FirstFreeDisplay = 90;
 
