@@ -21,14 +21,11 @@ public sealed class SameGameInWindowTests(WindowFixture window)
         { "CraneTruckScene", 1170 },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Plays))]
     public void A_script_puts_every_body_in_the_same_place_in_the_window_and_headless(string scene, int frames)
     {
-        if (!window.Ready)
-        {
-            return;
-        }
+        window.Require();
         using var app = new AppProcess();
         app.Environment["XDG_CACHE_HOME"] = Path.Combine(app.Root, "cache");
         var script = Path.Combine(app.Root, "play.txt");
@@ -53,13 +50,11 @@ public sealed class SameGameInWindowTests(WindowFixture window)
         Assert.Equal(b.Count, a.Count);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task In_a_scripted_window_run_a_mouse_click_on_a_vehicle_opens_nothing()
     {
-        if (!window.Ready || !Xdotool.Available())
-        {
-            return;
-        }
+        window.Require();
+        Xdotool.Require();
         using var app = new AppProcess();
         app.Environment["XDG_CACHE_HOME"] = Path.Combine(app.Root, "cache");
         var script = Path.Combine(app.Root, "wait.txt");
