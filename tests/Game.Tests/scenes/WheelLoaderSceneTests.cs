@@ -155,6 +155,28 @@ public sealed class WheelLoaderSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_the_loader_drove_past_is_taken_when_the_lowered_bucket_backs_into_it()
+    {
+        _round.StartEngine();
+        var balls = _round.Scene.Yard.Balls;
+        for (var i = 1; i < balls.Count; i++)
+        {
+            balls[i].gameObject.SetActive(false);
+        }
+        var ball = balls[0];
+        var back = Arm.Bucket.position.X - _round.Scene.Data!.Balls.Radius - 0.6f;
+        ball.position = new Vector2(back, _round.Scene.Data.Balls.Radius + 0.01f);
+        Host.Run(30);
+
+        var buttons = _round.Process.Runtime.Buttons;
+        buttons.Set(ButtonInput.Left, true);
+        var taken = Host.RunUntil(() => Arm.Scoop.Load == ball, 60 * 3);
+        buttons.Set(ButtonInput.Left, false);
+        Assert.True(taken, $"the ball was shoved to {ball.position.X:0.00} from {back:0.00}; {State()}");
+        Assert.True(ball.position.X > back - 1f, $"the ball was shoved to {ball.position.X:0.00} from {back:0.00} before it was taken");
+    }
+
+    [Fact]
     public void A_ball_tipped_out_far_from_the_container_rolls_on_the_ground_and_is_scooped_again()
     {
         _round.StartEngine();

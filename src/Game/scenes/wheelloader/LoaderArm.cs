@@ -124,8 +124,11 @@ public sealed class LoaderArm
         var scoopObject = SpriteObjects.Child(bucketObject.transform, "Scoop", Vector3.Zero);
         var scoopZone = scoopObject.AddComponent<BoxCollider2D>();
         scoopZone.isTrigger = true;
-        scoopZone.size = new Vector2(FloorLength + 0.4f, BackHeight + 0.1f);
-        scoopZone.offset = new Vector2((FloorLength / 2f) + 0.15f, BackHeight / 2f);
+        // From a ball's width behind the back wall, so a ball the loader drove past (they lie behind
+        // it) is taken when the lowered bucket backs into it, not shoved along to the far wall.
+        var behind = data.Balls.Radius + 0.05f;
+        scoopZone.size = new Vector2(FloorLength + 0.4f + behind, BackHeight + 0.1f);
+        scoopZone.offset = new Vector2((FloorLength / 2f) + 0.15f - (behind / 2f), BackHeight / 2f);
         Scoop = scoopObject.AddComponent<BucketScoop>();
         Scoop._inside = inside.transform;
         Scoop._bucket = Bucket;
