@@ -77,6 +77,28 @@ def pit(scene):
     save(s, 'pit')
 
 
+def pit_fill(scene):
+    """The gravel a pit fills with, one picture a rock: the heap rises from the pit's floor to its
+    rim as the rocks tipped in add up. Each lines up with the pit's picture (same size and pivot)."""
+    pw, pd, count = scene['PitWidth'], scene['PitDepth'], scene['RocksPerPit']
+    w, h = int(pw * PPU) + 40, int(pd * PPU) + 30
+    floor, rim = h - 27, 6
+    left, right = 25, w - 25
+    for k in range(1, count + 1):
+        s = Svg(w, h, 'Pit fill')
+        top = floor - (floor - rim) * k / count
+        bump = min(10, (floor - top) / 2)
+        mound = (f'M{left},{floor} V{top + bump:.1f} C{left + 40},{top - bump:.1f} {w / 2 - 30:.1f},{top + bump:.1f} {w / 2:.1f},{top:.1f} '
+                 f'C{w / 2 + 30:.1f},{top - bump:.1f} {right - 40},{top + bump:.1f} {right},{top + bump:.1f} V{floor} Z')
+        s.part(mound, '#9DA1A7', STEEL, '#7B8088', 4, (left, top - bump, right, floor), 0.25, 0.25)
+        for i, x in enumerate(range(left + 18, right - 10, 30)):
+            y = top + bump + 6 + (i % 2) * 10
+            if y + 7 < floor:
+                fill = '#B07A4A' if i % 3 == 1 else '#C9CED6'
+                s.add(f'<path d="{circle(x, y, 7)}" fill="{fill}" stroke="{INK}" stroke-width="3"/>')
+        save(s, f'pitFill{k}')
+
+
 def pit_flag():
     """A little flag at each pit's rim: it waves orange while the pit waits, green once it is full."""
     for name, cloth, light in (('pitFlag', '#FF8A1F', '#FFB14F'), ('pitFlagDone', '#3DBE5C', '#74D68B')):
@@ -216,6 +238,7 @@ def main():
     cliffs()
     ground()
     pit(scene)
+    pit_fill(scene)
     pit_flag()
     pile()
     rock('rock0', [(a * math.pi / 4, k) for a, k in enumerate((1, 0.85, 1, 0.9, 0.95, 0.8, 1, 0.9))], '#9DA1A7', STEEL, '#7B8088')

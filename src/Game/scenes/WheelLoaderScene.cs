@@ -4,8 +4,8 @@ namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
 /// The wheel loader scene: the teal loader, a pile of big balls and an open container. The child
-/// drives the loader into the pile, its bucket scoops a ball and lifts it; at the container a finger
-/// on the bucket tips it and the ball drops in. Each ball delivered fills a star, the third brings
+/// drives the loader into the pile, its bucket scoops a ball and lifts it; the loader drives past the
+/// other balls to the container, where a finger pulling the bucket forward tips it and the ball drops in. Each ball delivered fills a star, the third brings
 /// the finish window. Laid out by "Scenes/WheelLoader".
 /// </summary>
 public sealed class WheelLoaderScene : PlayScene<WheelLoaderSceneData>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Vehicles;
@@ -10,6 +11,8 @@ namespace TruckSandbox.Game.Tasks;
 /// the hand presses the driving button; it comes back each time the vehicle has stood still a while
 /// longer. Driving, a finger on a driving button, or a finger working anything of the play (a boom, a
 /// hook, a load) puts the count back to zero: a child busy there needs no hand pointing elsewhere.
+/// While the way on needs something else first (a honk for a creature on the road), the scene points
+/// the hand there instead (<see cref="PointAt"/>), and back at the button after.
 /// </summary>
 public sealed class DrivingHintController : Behaviour
 {
@@ -28,6 +31,9 @@ public sealed class DrivingHintController : Behaviour
     /// <summary>Slower than this the vehicle stands still.</summary>
     public float _stillSpeed = 0.3f;
 
+    private Transform? _home;
+    private Vector3 _homeAt;
+    private Transform? _pointedAt;
     private bool _running;
     private bool _shown;
     private bool _busy;
@@ -61,6 +67,23 @@ public sealed class DrivingHintController : Behaviour
     {
         HintHand.HideProgress(_progressAnimation);
         _hand?.SetActive(false);
+        _home = transform.parent;
+        _homeAt = transform.localPosition;
+    }
+
+    /// <summary>Where the hand presses now: the driving button, or what the scene pointed it at.</summary>
+    public Transform? Target => _pointedAt ?? _home;
+
+    /// <summary>Points the hand at <paramref name="target"/> (pressing <paramref name="at"/> on it), or back at the driving button with null.</summary>
+    public void PointAt(Transform? target, Vector3 at = default)
+    {
+        if (target == _pointedAt)
+        {
+            return;
+        }
+        _pointedAt = target;
+        transform.SetParent(target ?? _home, false);
+        transform.localPosition = target is null ? _homeAt : at;
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ using TruckSandbox.Game.Vehicles;
 
 namespace TruckSandbox.Game.Tests.SceneContent;
 
-/// <summary>A child's whole round of the quarry, touch by touch: dig, drive to a pit, tip the bucket, three times; then back to the menu.</summary>
+/// <summary>A child's whole round of the quarry, touch by touch: dig, drive to a pit, tip the bucket, until each of the three pits is full; then back to the menu.</summary>
 [Collection("process")]
 public sealed class QuarryPlaythroughTests : IDisposable
 {
@@ -55,20 +55,25 @@ public sealed class QuarryPlaythroughTests : IDisposable
 
         for (var pit = 0; pit < Scene.Floor.Pits.Count; pit++)
         {
-            var digs = Scene.Yard.Pile.Digs;
-            Drive(() => Scene.Yard.Pile.Digs > digs, $"no dig for pit {pit + 1}");
-            Host.Run(30);
-            Assert.Equal(2, Scene.Yard.Pile.CarriedCount());
-            var middle = Scene.Floor.Pits[pit].transform.position.X;
-            Drive(() => MathF.Abs(PinX - middle) < 0.3f, $"the bucket never came over pit {pit + 1}", toward: middle);
-            Host.Run(40);
-            var onBucket = ScreenPoint(Scene.Bucket!.transform.position + new Vector3(0f, -0.35f, 0f));
-            finger = Host.Press(onBucket);
-            Host.Run(8);
-            Host.Release(finger, onBucket);
             var counter = Scene.Floor.Pits[pit];
-            Assert.True(Host.RunUntil(() => counter.Current >= 2, 60 * 3), $"pit {pit + 1} holds {counter.Current} rocks; bucket at {PinX:0.00} over {middle:0.00}, tipped {Scene.Bucket.Tips} times, at {Scene.Bucket._hinge!.jointAngle:0}°; rocks at {string.Join(" ", Scene.Yard.Rocks.Where(r => r.gameObject.activeSelf).Select(r => r.position.ToString("0.00", null)))}");
-            Host.Run(60);
+            for (var load = 0; load < 4 && !counter.IsFull; load++)
+            {
+                var digs = Scene.Yard.Pile.Digs;
+                Drive(() => Scene.Yard.Pile.Digs > digs, $"no dig for pit {pit + 1}");
+                Host.Run(30);
+                Assert.Equal(Scene.Data!.Pile.RocksPerDig, Scene.Yard.Pile.CarriedCount());
+                var middle = counter.transform.position.X;
+                Drive(() => MathF.Abs(PinX - middle) < 0.3f, $"the bucket never came over pit {pit + 1}", toward: middle);
+                Host.Run(40);
+                var onBucket = ScreenPoint(Scene.Bucket!.transform.position + new Vector3(0f, -0.35f, 0f));
+                finger = Host.Press(onBucket);
+                Host.Run(8);
+                Host.Release(finger, onBucket);
+                var before = counter.Current;
+                Assert.True(Host.RunUntil(() => counter.Current >= before + Scene.Data.Pile.RocksPerDig || counter.IsFull, 60 * 3), $"pit {pit + 1} holds {counter.Current} rocks; bucket at {PinX:0.00} over {middle:0.00}, tipped {Scene.Bucket.Tips} times, at {Scene.Bucket._hinge!.jointAngle:0}°; rocks at {string.Join(" ", Scene.Yard.Rocks.Where(r => r.gameObject.activeSelf).Select(r => r.position.ToString("0.00", null)))}");
+                Host.Run(60);
+            }
+            Assert.True(counter.IsFull, $"pit {pit + 1} holds {counter.Current} rocks after its loads");
         }
 
         Assert.True(Host.RunUntil(() => Kit.Score!.PopupWindow is { activeInHierarchy: true }, 60 * 5), $"no finish window; {Kit.Score!.StarsShown} stars");

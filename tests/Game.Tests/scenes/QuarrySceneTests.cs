@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckSandbox.Engine;
+using TruckSandbox.Game.Core;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Vehicles;
 
@@ -69,7 +70,7 @@ public sealed class QuarrySceneTests : IDisposable
         Host.Run(120);
 
         Assert.Equal(1, Scene.Yard.Pile.Digs);
-        Assert.Equal(2, Scene.Yard.Pile.CarriedCount());
+        Assert.Equal(Scene.Data!.Pile.RocksPerDig, Scene.Yard.Pile.CarriedCount());
     }
 
     [Fact]
@@ -117,5 +118,82 @@ public sealed class QuarrySceneTests : IDisposable
 
         Assert.True(Excavator.Body.position.X >= pit.transform.position.X + 1f, $"the excavator stopped at {Excavator.Body.position}");
         Assert.True(level - lowest < 0.1f, $"the excavator dipped {level - lowest:0.00} into the pit");
+    }
+
+    private float PinX => Scene.Bucket!.transform.position.X;
+
+    /// <summary>Drives to the pile until the bucket fills, then towards x until the bucket's pin is there, and lets the excavator stand.</summary>
+    private int DigAndDriveTo(float x)
+    {
+        var buttons = _process.Runtime.Buttons;
+        var digs = Scene.Yard.Pile.Digs;
+        var toPile = PinX > Scene.Yard.Pile.transform.position.X ? ButtonInput.Left : ButtonInput.Right;
+        buttons.Set(toPile, true);
+        Assert.True(Host.RunUntil(() => Scene.Yard.Pile.Digs > digs, 60 * 10), $"no dig; the pin at {PinX:0.00}");
+        buttons.Set(toPile, false);
+        Host.Run(30);
+        var carried = Scene.Yard.Pile.CarriedCount();
+        var way = PinX < x ? ButtonInput.Right : ButtonInput.Left;
+        buttons.Set(way, true);
+        Assert.True(Host.RunUntil(() => way == ButtonInput.Right ? PinX > x : PinX < x, 60 * 10), $"the pin stops at {PinX:0.00} short of {x:0.00}");
+        buttons.Set(way, false);
+        Host.Run(60);
+        return carried;
+    }
+
+    /// <summary>A tap on the bucket's picture, and time for what it held to land.</summary>
+    private void Tip()
+    {
+        var grip = ChildModel.Screen(Scene.Kit.Camera, Scene.Bucket!.transform.position + new Vector3(0f, -0.35f, 0f));
+        var finger = Host.Press(grip);
+        Host.Run(8);
+        Host.Release(finger, grip);
+        Host.Run(150);
+    }
+
+    private string Pits() => string.Join(", ", Scene.Floor.Pits.Select(p => $"{p.transform.position.X:0.0}: {p.Current}"));
+
+    [Theory]
+    [InlineData(0, -0.8f)]
+    [InlineData(0, 0f)]
+    [InlineData(0, 0.5f)]
+    [InlineData(0, 0.9f)]
+    [InlineData(1, -0.3f)]
+    [InlineData(1, 0f)]
+    [InlineData(1, 0.3f)]
+    [InlineData(1, 0.6f)]
+    public void Rocks_tipped_out_over_a_pit_or_just_past_its_rim_all_land_in_it(int aim, float fromMiddle)
+    {
+        StartEngine();
+        var pits = Scene.Floor.Pits;
+        var carried = DigAndDriveTo(pits[aim].transform.position.X + fromMiddle);
+        var pin = PinX;
+        var under = pits.OrderBy(p => MathF.Abs(p.transform.position.X - pin)).First();
+        Tip();
+
+        Assert.True(under.Current == carried, $"{carried} rocks tipped with the pin at {pin:0.00}: pits {Pits()}");
+    }
+
+    [Fact]
+    public void A_pit_fills_with_a_load_its_gravel_rising_with_each_rock_and_the_pile_never_runs_dry()
+    {
+        StartEngine();
+        var pit = Scene.Floor.Pits[0];
+        var gravel = pit.transform.parent!.Find("Gravel")?.GetComponent<SpriteRenderer>();
+        Assert.True(gravel is not null, "the pit draws no gravel");
+        Assert.False(gravel.enabled, "an empty pit shows gravel");
+        var stars = 0;
+        SceneMessenger.Instance.Subscribe(Messages.IncrementScore, _ => stars++);
+
+        for (var load = 1; load <= 6; load++)
+        {
+            var carried = DigAndDriveTo(pit.transform.position.X);
+            Assert.True(carried > 0, $"load {load}: the pile gave no rocks; pits {Pits()}");
+            Tip();
+            Assert.True(gravel.enabled && gravel.sprite?.name == "pitFill" + Math.Min(pit.Current, pit._countPerStar), $"load {load}: {pit.Current} rocks in, the gravel shows {gravel.sprite?.name} ({gravel.enabled})");
+            Assert.True(pit.IsFull, $"load {load}: {pit.Current} rocks in");
+        }
+        Assert.Equal(1, stars);
+        Assert.Empty(_process.Log.Errors());
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 
@@ -18,6 +19,7 @@ public sealed class WheelLoaderAllocationTests : IDisposable
     private readonly SceneRound<WheelLoaderScene> _round = new(WheelLoaderScene.Name, static s => s.Kit);
     private int _frame;
     private int _finger = -1;
+    private Vector2 _grab;
 
     public void Dispose() => _round.Dispose();
 
@@ -49,7 +51,7 @@ public sealed class WheelLoaderAllocationTests : IDisposable
         Assert.True(total == 0, $"{total} bytes over {MeasuredFrames} frames: {string.Join(", ", frames)}");
     }
 
-    // Drive forward, hold the bucket, drive back, hold the bucket: a turn each.
+    // Drive forward, pull the bucket up and forward, drive back, pull the bucket: a turn each.
     private void Play()
     {
         var turn = _frame++ / Turn % 4;
@@ -61,6 +63,12 @@ public sealed class WheelLoaderAllocationTests : IDisposable
         if (holding && _finger < 0)
         {
             _finger = _round.Host.Press(handle);
+            _grab = handle;
+        }
+        else if (holding)
+        {
+            var pulled = MathF.Min(_frame % Turn, 60) * 3f;
+            _round.Host.Move(_finger, _grab + new Vector2(pulled, pulled));
         }
         else if (!holding && _finger >= 0)
         {

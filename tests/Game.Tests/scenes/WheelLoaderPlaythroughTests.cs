@@ -56,8 +56,8 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
         Host.Release(finger, onBody);
         Host.Run(40);
 
-        // Each round: forward into the pile until the bucket takes a ball and on to the container, a
-        // finger on the bucket until the ball drops in, and back. A ball knocked out on the way is
+        // Each round: forward into the pile until the bucket takes a ball and on to the container, the
+        // bucket pulled forward until the ball drops in, and back. A ball knocked out on the way is
         // scooped again in a later round.
         var rounds = 0;
         for (; rounds < 8 && Scene.Yard.Inside.Delivered < 3; rounds++)
@@ -73,6 +73,11 @@ public sealed class WheelLoaderPlaythroughTests : IDisposable
             var before = Scene.Yard.Inside.Delivered;
             var bucket = Screen(arm.HandleCenter);
             finger = Host.Press(bucket);
+            for (var i = 1; i <= 30; i++)
+            {
+                Host.Move(finger, bucket + new Vector2(3f * i, 0f));
+                Host.Step();
+            }
             Host.RunUntil(() => Scene.Yard.Inside.Delivered > before, 60 * 4);
             Host.Release(finger, bucket);
 

@@ -7,8 +7,8 @@ namespace TruckSandbox.Game.Tests;
 public static partial class ChildPlans
 {
     /// <summary>
-    /// Starts the excavator, then drives it to the pile while its bucket is empty and to a pit that is not
-    /// full while it carries rocks, pressing a button about as long as the way looks, and taps the bucket
+    /// Starts the excavator, then drives it to the pile while its bucket is empty and to the nearest pit
+    /// that is not full while it carries rocks, pressing a button about as long as the way looks, and taps the bucket
     /// over the pit; now and then it taps the bucket anywhere, so rocks end up on the floor too.
     /// </summary>
     public static IEnumerable FillPits(ChildModel child, PlayKit kit)
@@ -28,9 +28,10 @@ public static partial class ChildPlans
         var pile = scene.Yard.Pile;
         var pin = bucket.transform.position.X;
         var loaded = pile.CarriedCount() > 0;
-        var open = scene.Floor.Pits.Where(p => p.Current < p._countPerStar).ToList();
+        // The nearest pit whose flag still waits, and the bucket anywhere over its picture.
+        var open = scene.Floor.Pits.Where(p => !p.IsFull).OrderBy(p => MathF.Abs(p.transform.position.X - pin)).ToList();
         var target = loaded && open.Count > 0 ? open[0].transform.position.X : pile.transform.position.X;
-        var there = loaded ? MathF.Abs(pin - target) < (scene.Data!.PitWidth / 2f) - 0.2f : pile.Reaches(bucket.transform.position);
+        var there = loaded ? MathF.Abs(pin - target) < scene.Data!.PitWidth / 2f : pile.Reaches(bucket.transform.position);
         if (there && !loaded)
         {
             // The bucket fills by itself; the child watches.

@@ -1,11 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 
 namespace TruckSandbox.Game.Tests;
 
 // The wheel loader: start it, drive into the balls until the bucket takes one, on to the container,
-// hold the bucket until the ball drops in, back away; now and then a press on the bucket or the
+// pull the bucket forward until the ball drops in, back away; now and then a press on the bucket or the
 // wrong button for the fun of it.
 public static partial class ChildPlans
 {
@@ -44,7 +45,9 @@ public static partial class ChildPlans
         {
             child.Tries++;
             var hold = child.Chance(0.2f) ? child.Seconds(0.5f, 1.5f) : child.Seconds(2f, 4f);
-            foreach (var wait in child.Hold(ChildModel.Finger, child.Noisy(ChildModel.Screen(kit.Camera, arm.HandleCenter)), hold))
+            var at = ChildModel.Screen(kit.Camera, arm.HandleCenter);
+            var pull = ChildModel.Screen(kit.Camera, arm.HandleCenter + new Vector3(0.8f + child.Random.NextSingle(), 0f, 0f)) - at;
+            foreach (var wait in child.Hold(ChildModel.Finger, child.Noisy(at), child.Seconds(0.4f, 1f), pull, hold))
             {
                 yield return wait;
             }

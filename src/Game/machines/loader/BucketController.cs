@@ -4,9 +4,10 @@ namespace TruckSandbox.Game.Machines;
 
 /// <summary>
 /// A loader's bucket lets its load go once it is tipped far enough: while a finger holds the bucket's
-/// touch area, the pusher (the lip that keeps the load in) turns into a trigger whenever the pillar the
-/// bucket turns on is more than <see cref="_maxAngler"/> degrees from its rest, either way, and is
-/// solid again below that. A finger elsewhere changes nothing, so the lip keeps what the last hold left.
+/// touch area (or one that landed there and has slid off since, working the bucket), the pusher (the
+/// lip that keeps the load in) turns into a trigger whenever the pillar the bucket turns on is more than
+/// <see cref="_maxAngler"/> degrees from its rest, either way, and is solid again below that. A finger
+/// elsewhere changes nothing, so the lip keeps what the last hold left.
 /// </summary>
 public sealed class BucketController : Behaviour
 {
@@ -15,8 +16,11 @@ public sealed class BucketController : Behaviour
     public GameObject? _pillar;
     public float _maxAngler = 120f;
 
+    private GestureInput.TouchHandler? _onTouchStart;
     private GestureInput.TouchHandler? _onTouchDown;
+    private GestureInput.TouchHandler? _onTouchUp;
     private bool _started;
+    private int _holder = -1;
 
     /// <summary>The pillar's turn from its rest about the depth axis, in degrees, −180 to 180.</summary>
     public float PillarAngle => _pillar.IsAlive() ? Signed(_pillar.transform.localEulerAngles.Z) : 0f;
@@ -42,22 +46,46 @@ public sealed class BucketController : Behaviour
 
     private void Subscribe()
     {
+        _onTouchStart ??= OnTouchStart;
         _onTouchDown ??= OnTouchDown;
-        GestureInput.On_TouchDown -= _onTouchDown;
+        _onTouchUp ??= OnTouchUp;
+        Unsubscribe();
+        GestureInput.On_TouchStart += _onTouchStart;
         GestureInput.On_TouchDown += _onTouchDown;
+        GestureInput.On_TouchUp += _onTouchUp;
     }
 
     private void Unsubscribe()
     {
         if (_onTouchDown is not null)
         {
+            GestureInput.On_TouchStart -= _onTouchStart;
             GestureInput.On_TouchDown -= _onTouchDown;
+            GestureInput.On_TouchUp -= _onTouchUp;
+        }
+        _holder = -1;
+    }
+
+    private void OnTouchStart(TouchGesture gesture)
+    {
+        if (gesture.pickedObject is not null && gesture.pickedObject == _touchedCollider)
+        {
+            _holder = gesture.fingerIndex;
+        }
+    }
+
+    private void OnTouchUp(TouchGesture gesture)
+    {
+        if (gesture.fingerIndex == _holder)
+        {
+            _holder = -1;
         }
     }
 
     private void OnTouchDown(TouchGesture gesture)
     {
-        if (gesture.pickedObject is null || gesture.pickedObject != _touchedCollider || !_pusher.IsAlive())
+        var holds = gesture.fingerIndex == _holder || (gesture.pickedObject is not null && gesture.pickedObject == _touchedCollider);
+        if (!holds || !_pusher.IsAlive())
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.Core;
 using TruckSandbox.Game.Vehicles;
@@ -5,10 +6,12 @@ using TruckSandbox.Game.Vehicles;
 namespace TruckSandbox.Game.Machines;
 
 /// <summary>
-/// Works a wheel loader's arm and bucket by two hinge motors. The arm rises while a finger holds the
-/// bucket or while the bucket carries a load, and stays up while the bucket is over the container; it
-/// comes down when the bucket is empty and let go. A held bucket tips once the arm is up, and curls
-/// back when let go. Nothing moves until the engine runs. A physics step after the held bucket was
+/// Works a wheel loader's arm and bucket by two hinge motors. A finger on the bucket works them
+/// itself: the arm follows the finger up and down, and the bucket tips as the finger pulls it forward
+/// (and curls back as it comes back), each within its limits; a finger held still holds them still.
+/// Let go, the arm rises while the bucket carries a load and stays up while the bucket is over the
+/// container; it comes down when the bucket is empty, and the bucket curls back. Nothing moves until
+/// the engine runs. A physics step after the held bucket was
 /// pushed into a wall ("FreeGrip", sent every step of the push) the arm holds still instead of driving
 /// on, so it does not shove the loader or the wall; "FixGrip" or a step without the push lets it go on.
 /// </summary>
@@ -38,13 +41,23 @@ public sealed class LoaderLift : Behaviour
     public float _armTorque = 80f;
     public float _bucketTorque = 40f;
 
-    /// <summary>The arm counts as up this close to its raised angle, and the bucket then tips.</summary>
+    /// <summary>Degrees the bucket tips for each unit the finger pulls it forward.</summary>
+    public float _tipPerUnit = 120f;
+
+    /// <summary>The arm counts as up or down this close to its raised or lowered angle.</summary>
     public float _upTolerance = 8f;
 
     public AudioSource? _whine;
 
     private int _finger = -1;
     private bool _pushed;
+
+    // Where the finger took the bucket, from the arm's pivot along and across the body, and the
+    // arm's and bucket's angles then; the finger's move since drives them.
+    private Vector2 _grab;
+    private Vector2 _fingerNow;
+    private float _grabArm;
+    private float _grabBucket;
 
     public bool Held => _finger >= 0;
 
@@ -61,6 +74,7 @@ public sealed class LoaderLift : Behaviour
     protected override void OnEnable()
     {
         GestureInput.On_TouchStart += OnTouchStart;
+        GestureInput.On_TouchDown += OnTouchDown;
         GestureInput.On_TouchUp += OnTouchUp;
         SceneMessenger.Instance.Subscribe(Messages.FreeGrip, OnFreeGrip);
         SceneMessenger.Instance.Subscribe(Messages.FixGrip, OnFixGrip);
@@ -73,6 +87,7 @@ public sealed class LoaderLift : Behaviour
     private void Release()
     {
         GestureInput.On_TouchStart -= OnTouchStart;
+        GestureInput.On_TouchDown -= OnTouchDown;
         GestureInput.On_TouchUp -= OnTouchUp;
         SceneMessenger.Instance.Unsubscribe(this);
         _finger = -1;
@@ -83,7 +98,33 @@ public sealed class LoaderLift : Behaviour
         if (gesture.pickedObject is { } picked && picked == _handle && _finger < 0)
         {
             _finger = gesture.fingerIndex;
+            _grab = FromPivot(gesture);
+            _fingerNow = _grab;
+            _grabArm = ArmAngle;
+            _grabBucket = BucketAngle;
         }
+    }
+
+    private void OnTouchDown(TouchGesture gesture)
+    {
+        if (gesture.fingerIndex == _finger)
+        {
+            _fingerNow = FromPivot(gesture);
+        }
+    }
+
+    /// <summary>The finger from the arm's pivot, along the body (x forward) and up it.</summary>
+    private Vector2 FromPivot(TouchGesture gesture)
+    {
+        if (!_arm.IsAlive() || !_chassis.IsAlive())
+        {
+            return Vector2.Zero;
+        }
+        var world = gesture.GetTouchToWorldPoint(0f);
+        var d = new Vector2(world.X, world.Y) - _arm.position;
+        var turn = -_chassis.rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(turn);
+        return new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
     }
 
     private void OnTouchUp(TouchGesture gesture)
@@ -112,16 +153,15 @@ public sealed class LoaderLift : Behaviour
         var held = running && Held;
         var loaded = _scoop.IsAlive() && _scoop.Load is not null;
         var overContainer = _stayUpZone.IsAlive() && _bucketCollider.IsAlive() && _stayUpZone.IsTouching(_bucketCollider);
-        var arm = ArmAngle;
-        var up = held || loaded || (overContainer && !IsDown);
-        var armTarget = running && up ? _raised : _lowered;
-        var armRate = _pushed ? 0f : Rate(armTarget - arm);
+        var up = loaded || (overContainer && !IsDown);
+        var armTarget = held ? FingerArm() : running && up ? _raised : _lowered;
+        var armRate = _pushed ? 0f : Rate(armTarget - ArmAngle);
         // Each step of the push sends its own word, after this step's solver.
         _pushed = false;
         _armJoint.motor = new JointMotor2D { motorSpeed = armRate, maxMotorTorque = _armTorque };
 
-        var tip = held && IsUp;
-        var bucketRate = Rate((tip ? _tipped : _curled) - BucketAngle);
+        var bucketTarget = held ? Math.Clamp(_grabBucket - (_tipPerUnit * (_fingerNow.X - _grab.X)), _tipped, _curled) : _curled;
+        var bucketRate = Rate(bucketTarget - BucketAngle);
         // The bucket's motor turns it against the arm, which turns too.
         _bucketJoint.motor = new JointMotor2D { motorSpeed = bucketRate - _armJoint.jointSpeed, maxMotorTorque = _bucketTorque };
         Whine(MathF.Abs(armRate) > 10f || MathF.Abs(bucketRate) > 10f);
@@ -141,6 +181,15 @@ public sealed class LoaderLift : Behaviour
         {
             _whine.Stop();
         }
+    }
+
+    /// <summary>The arm's angle that lifts the point the finger took as high as the finger is now.</summary>
+    private float FingerArm()
+    {
+        var reach = MathF.Max(_grab.Length(), 0.5f);
+        var then = MathF.Asin(Math.Clamp(_grab.Y / reach, -1f, 1f));
+        var now = MathF.Asin(Math.Clamp(_fingerNow.Y / reach, -1f, 1f));
+        return Math.Clamp(_grabArm + ((now - then) * 180f / MathF.PI), _lowered, _raised);
     }
 
     private float Rate(float error) => Math.Clamp(error * _gain, -_speed, _speed);

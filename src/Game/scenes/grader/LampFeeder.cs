@@ -25,6 +25,9 @@ public sealed class LampFeeder : Behaviour
 
     public int Sent => _sent;
 
+    /// <summary>The block a touch sends up next, or none once all are in.</summary>
+    public Transform? Next => _sent < _blocks.Count ? _blocks[_sent] : null;
+
     protected override void Start()
     {
         _audio = gameObject.AddComponent<AudioSource>();

@@ -2,10 +2,14 @@ using TruckSandbox.Engine;
 
 namespace TruckSandbox.Game.SceneContent;
 
-/// <summary>The barrier at the traffic light: shut until the light first shows green, then up for good.</summary>
+/// <summary>
+/// The barrier at the traffic light: shut until the light first shows green, then up for good, and
+/// the light stays on green from then on, so what opened the way stays on the screen.
+/// </summary>
 public sealed class RoadBarrier : Behaviour
 {
     public SpriteAnimator? _green;
+    public Behaviour? _light;
     public Transform? _arm;
     public Collider2D? _wall;
     public float _openAngle = -80f;
@@ -28,6 +32,10 @@ public sealed class RoadBarrier : Behaviour
         if (!IsOpen && _green is { Playing: true })
         {
             IsOpen = true;
+            if (_light.IsAlive())
+            {
+                _light.enabled = false;
+            }
             if (_wall is not null)
             {
                 _wall.enabled = false;

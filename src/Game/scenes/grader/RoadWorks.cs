@@ -134,10 +134,12 @@ public sealed class RoadWorks
 
         var turtle = SpriteObjects.Child(null, "Turtle", new Vector3(data.X, 0.37f, data.Z));
         SpriteObjects.Sprite(turtle.transform, art, "turtle", Vector3.Zero, "Picture");
+        // It walks at its own pace whatever pushes it: a vehicle behind it waits.
         var body = turtle.AddComponent<Rigidbody2D>();
-        body.mass = 0.5f;
+        body.bodyType = RigidbodyType2D.Kinematic;
         body.freezeRotation = true;
-        turtle.AddComponent<BoxCollider2D>().size = new Vector2(1.3f, 0.7f);
+        // As long as its picture: what bumps it meets the picture, not its middle.
+        turtle.AddComponent<BoxCollider2D>().size = new Vector2(1.5f, 0.7f);
         var touch = turtle.AddComponent<CircleCollider2D>();
         touch.isTrigger = true;
         touch.radius = data.TouchRadius;

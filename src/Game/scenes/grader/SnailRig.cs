@@ -16,7 +16,8 @@ public static class SnailRig
     {
         var spot = SpriteObjects.Child(null, "Snail", new Vector3(data.X, 0f, data.Z));
         var wall = spot.AddComponent<BoxCollider2D>();
-        wall.size = new Vector2(1.4f, 3f);
+        // As wide as the snail's picture: the blade stops at its tail, not over it.
+        wall.size = new Vector2(1.9f, 3f);
         wall.offset = new Vector2(0f, 1.5f);
 
         var body = SpriteObjects.Child(spot.transform, "SnailBody", Vector3.Zero);

@@ -19,12 +19,18 @@ public static class TrafficLightRig
     /// <summary>The light and its blocks are drawn a little smaller than the art, so the top lamp stays in view.</summary>
     private const float Scale = 0.85f;
 
+    private const float CrateScale = 0.7f;
+
+    /// <summary>Where the blocks wait, from the crate's foot: green and yellow on the crate, red on top of them.</summary>
+    private static readonly Vector2[] BlockStack = [new(-0.34f, 0.72f), new(0.34f, 0.72f), new(0f, 1.34f)];
+
     public static (LampFeeder Feeder, SemaphoreActuator Light, RoadBarrier Barrier) Build(TrafficLightData data, SpriteCollection? art)
     {
         var root = SpriteObjects.Child(null, "TrafficLight", new Vector3(data.X, 0f, data.Z));
         root.transform.localScale = new Vector3(Scale, Scale, 1f);
         SpriteObjects.Sprite(root.transform, art, "lightPole", Vector3.Zero, "Pole");
-        SpriteObjects.Sprite(root.transform, art, "crate", new Vector3((data.CrateX - data.X) / Scale, 0f, -0.05f), "Crate");
+        // A small crate with its blocks stacked two and one, so it fits beside the light in view.
+        SpriteObjects.Sprite(root.transform, art, "crate", new Vector3((data.CrateX - data.X) / Scale, 0f, -0.05f), "Crate").transform.localScale = new Vector3(CrateScale, CrateScale, 1f);
         var light = root.AddComponent<SemaphoreActuator>();
         var feeder = root.AddComponent<LampFeeder>();
         feeder._actuator = light;
@@ -37,7 +43,7 @@ public static class TrafficLightRig
         var lamps = new SpriteAnimator[3];
         for (var i = 0; i < 3; i++)
         {
-            var block = SpriteObjects.Sprite(null, art, BlockSprites[i], new Vector3(data.CrateX + ((i - 1) * 0.72f), 0.96f, data.Z - 0.2f), "LampBlock" + i).gameObject;
+            var block = SpriteObjects.Sprite(null, art, BlockSprites[i], new Vector3(data.CrateX + BlockStack[i].X, BlockStack[i].Y, data.Z - 0.2f), "LampBlock" + i).gameObject;
             block.transform.localScale = new Vector3(Scale, Scale, 1f);
             var blockBody = block.AddComponent<Rigidbody>();
             blockBody.isKinematic = true;
@@ -64,10 +70,10 @@ public static class TrafficLightRig
         light._green = lamps[0];
         light._yelow = lamps[1];
         light._red = lamps[2];
-        return (feeder, light, BuildBarrier(data, art, lamps[0]));
+        return (feeder, light, BuildBarrier(data, art, lamps[0], light));
     }
 
-    private static RoadBarrier BuildBarrier(TrafficLightData data, SpriteCollection? art, SpriteAnimator green)
+    private static RoadBarrier BuildBarrier(TrafficLightData data, SpriteCollection? art, SpriteAnimator green, SemaphoreActuator light)
     {
         var post = SpriteObjects.Child(null, "Barrier", new Vector3(data.BarrierX, 0f, data.Z - 0.3f));
         SpriteObjects.Sprite(post.transform, art, "barrierPost", Vector3.Zero, "Post");
@@ -78,6 +84,7 @@ public static class TrafficLightRig
         wall.offset = new Vector2(0f, 2f);
         var barrier = post.AddComponent<RoadBarrier>();
         barrier._green = green;
+        barrier._light = light;
         barrier._arm = hinge.transform;
         barrier._wall = wall;
         barrier._sound = SoundLibrary.Get(SoundLibrary.Door);

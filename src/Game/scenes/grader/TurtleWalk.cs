@@ -4,7 +4,11 @@ using TruckSandbox.Game.Tasks;
 
 namespace TruckSandbox.Game.SceneContent;
 
-/// <summary>The turtle sets off for its hole when a finger touches it or the vehicle comes near, and walks on until its hole stops it.</summary>
+/// <summary>
+/// The turtle sets off for its hole when a finger touches it or the vehicle comes near, and walks on
+/// until its hole stops it. On the road it holds the vehicle back (its body does not give way); home
+/// in its hole, it lets the vehicle pass over.
+/// </summary>
 public sealed class TurtleWalk : Behaviour
 {
     public float _speed = 1f;
@@ -14,6 +18,9 @@ public sealed class TurtleWalk : Behaviour
     /// <summary>The vehicle whose coming sets the turtle off, and how near it must come.</summary>
     public Transform? _vehicle;
     public float _startleDistance = 3.5f;
+
+    /// <summary>Switched on once the turtle is home: from then on the vehicle passes over it.</summary>
+    public TurttleIgnoreCollisiion? _passOnceHome;
 
     private Rigidbody2D? _body;
     private AudioSource? _audio;
@@ -67,6 +74,10 @@ public sealed class TurtleWalk : Behaviour
         if (_stoper is { IsHome: true })
         {
             Walking = false;
+            if (_passOnceHome.IsAlive())
+            {
+                _passOnceHome.enabled = true;
+            }
             return;
         }
         _body.velocity = new Vector2(_speed, _body.velocity.Y);

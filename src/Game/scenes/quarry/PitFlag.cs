@@ -1,12 +1,11 @@
 using TruckSandbox.Engine;
-using TruckSandbox.Game.Tasks;
 
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>The flag at a pit's rim: it shows its other picture while the pit holds enough rocks for its star.</summary>
 public sealed class PitFlag : Behaviour
 {
-    public PitCounter? _pit;
+    public PitFill? _pit;
     public string _doneSprite = "";
 
     private SpriteRenderer? _renderer;
@@ -25,7 +24,7 @@ public sealed class PitFlag : Behaviour
         {
             return;
         }
-        var full = pit.Current >= pit._countPerStar;
+        var full = pit.IsFull;
         if (full != _shown)
         {
             _shown = full;

@@ -1,25 +1,24 @@
 using System.Numerics;
 using TruckSandbox.Engine;
-using TruckSandbox.Game.Tasks;
 
 namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
 /// The quarry floor as its data lays it out: flat ground with walls at both ends, and the pits cut into
-/// it. Each pit has a bridge at floor level that the tracks roll over and rocks fall through, and a
-/// counter that fills a star when enough rocks lie in it.
+/// it. Each pit has a bridge at floor level that the tracks roll over and rocks fall through, and
+/// gravel that rises with every rock tipped in and fills a star when the pit is full.
 /// </summary>
 public sealed class QuarryFloor
 {
-    private readonly List<PitCounter> _pits = new();
+    private readonly List<PitFill> _pits = new();
     private readonly List<Collider2D> _bridges = new();
 
     private QuarryFloor(GameObject ground) => Ground = ground;
 
     public GameObject Ground { get; }
 
-    /// <summary>The pits' counters from left to right.</summary>
-    public IReadOnlyList<PitCounter> Pits => _pits;
+    /// <summary>The pits from left to right.</summary>
+    public IReadOnlyList<PitFill> Pits => _pits;
 
     /// <summary>What the tracks roll over a pit on; rocks and the bucket pass through.</summary>
     public IReadOnlyList<Collider2D> Bridges => _bridges;
@@ -72,6 +71,7 @@ public sealed class QuarryFloor
         under.sharedMaterial = material;
         SpriteObjects.Tiled(pit.transform, art, "ground", new Vector3(-half, bottom, 0.05f), new Vector2(data.PitWidth, -bottom), "PitGround");
         SpriteObjects.Sprite(pit.transform, art, "pit", new Vector3(0f, 0f, 0f), "PitPicture");
+        var gravel = SpriteObjects.Sprite(pit.transform, art, "pitFill1", new Vector3(0f, 0f, -0.05f), "Gravel");
 
         var bridge = SpriteObjects.Child(pit.transform, "Bridge", Vector3.Zero).AddComponent<BoxCollider2D>();
         bridge.size = new Vector2(data.PitWidth + 0.1f, 0.1f);
@@ -84,14 +84,14 @@ public sealed class QuarryFloor
         zone.isTrigger = true;
         zone.size = new Vector2(data.PitWidth - 0.1f, depth - 0.1f);
         zone.offset = new Vector2(0f, -depth / 2f - 0.05f);
-        var counter = sensor.AddComponent<PitCounter>();
-        counter._countPerStar = data.RocksPerPit;
-        counter._enter = true;
-        _pits.Add(counter);
+        var fill = sensor.AddComponent<PitFill>();
+        fill._countPerStar = data.RocksPerPit;
+        fill._fill = gravel;
+        _pits.Add(fill);
 
         var flag = SpriteObjects.Sprite(pit.transform, art, "pitFlag", new Vector3(half + 0.15f, 0f, -0.5f), "Flag");
         var show = flag.gameObject.AddComponent<PitFlag>();
-        show._pit = counter;
+        show._pit = fill;
         show._doneSprite = "pitFlagDone";
     }
 }

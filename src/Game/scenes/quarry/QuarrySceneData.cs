@@ -22,7 +22,7 @@ public sealed record QuarrySceneData : PlaySceneData
     public float PitZ { get; init; } = 7f;
 
     /// <summary>Rocks that fill one pit, and so one star.</summary>
-    public int RocksPerPit { get; init; } = 2;
+    public int RocksPerPit { get; init; } = 3;
 
     /// <summary>The middle of each pit, from left to right.</summary>
     public IReadOnlyList<float> Pits { get; init; } = [];
@@ -39,7 +39,7 @@ public sealed record RockPileData
 
     public float Z { get; init; } = 6f;
 
-    public int RocksPerDig { get; init; } = 2;
+    public int RocksPerDig { get; init; } = 3;
 
     public int Rocks { get; init; } = 12;
 }

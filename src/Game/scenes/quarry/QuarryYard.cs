@@ -9,7 +9,8 @@ namespace TruckSandbox.Game.SceneContent;
 
 /// <summary>
 /// The quarry's things beside the floor: the rock pile with its rocks (waiting, hidden, to be dug; a
-/// finger can drag one too), and the fan on its post that spins up with every filled pit.
+/// finger can drag one too; tipped out over a pit, they fall in), and the fan on its post that spins
+/// up with every filled pit.
 /// </summary>
 public sealed class QuarryYard
 {
@@ -65,6 +66,10 @@ public sealed class QuarryYard
                 pit._goalObjects.Add(rock.gameObject);
             }
         }
+        var chute = heap.gameObject.AddComponent<PitChute>();
+        chute._pile = pile;
+        chute._pits.AddRange(data.Pits);
+        chute._halfWidth = data.PitWidth / 2f;
         yard.IgnoreBridges(floor, bucket);
         if (kit.Vehicle is { } rig)
         {

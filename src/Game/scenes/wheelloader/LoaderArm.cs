@@ -33,7 +33,7 @@ public sealed class LoaderArm
 
     public Rigidbody2D Bucket { get; private set; } = null!;
 
-    /// <summary>The big touch area over the bucket, riding with the body: holding it lifts and tips the bucket.</summary>
+    /// <summary>The big touch area over the bucket, riding with the body: a finger there lifts the arm and tips the bucket.</summary>
     public GameObject Handle { get; private set; } = null!;
 
     /// <summary>The middle of the bucket's touch area in the world now.</summary>
@@ -58,6 +58,7 @@ public sealed class LoaderArm
         }
         var arm = new LoaderArm();
         new Template("LoaderArm", () => arm.BuildTree(data, kit.Art, rig, yard)).Instantiate();
+        IgnoreBalls(rig, yard);
         // Holding the bucket or the arm starts the engine as holding the body does.
         rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle, arm.Arm.gameObject];
         return arm;
@@ -123,8 +124,11 @@ public sealed class LoaderArm
         var scoopObject = SpriteObjects.Child(bucketObject.transform, "Scoop", Vector3.Zero);
         var scoopZone = scoopObject.AddComponent<BoxCollider2D>();
         scoopZone.isTrigger = true;
-        scoopZone.size = new Vector2(FloorLength + 0.4f, BackHeight + 0.1f);
-        scoopZone.offset = new Vector2((FloorLength / 2f) + 0.15f, BackHeight / 2f);
+        // From a ball's width behind the back wall, so a ball the loader drove past (they lie behind
+        // it) is taken when the lowered bucket backs into it, not shoved along to the far wall.
+        var behind = data.Balls.Radius + 0.05f;
+        scoopZone.size = new Vector2(FloorLength + 0.4f + behind, BackHeight + 0.1f);
+        scoopZone.offset = new Vector2((FloorLength / 2f) + 0.15f - (behind / 2f), BackHeight / 2f);
         Scoop = scoopObject.AddComponent<BucketScoop>();
         Scoop._inside = inside.transform;
         Scoop._bucket = Bucket;
@@ -175,9 +179,34 @@ public sealed class LoaderArm
         Lift._curled = a.Curled;
         Lift._tipped = a.Tipped;
         Lift._speed = a.Speed;
+        Lift._tipPerUnit = a.TipPerUnit;
         Lift._whine = whine;
         Scoop._lift = Lift;
         return armObject;
+    }
+
+    // The balls lie behind the loader: it drives past them, and only its bucket meets them, so the
+    // ones it does not carry never jam between it and the container.
+    private static void IgnoreBalls(VehicleRig rig, LoaderYard yard)
+    {
+        foreach (var ball in yard.Balls)
+        {
+            if (ball.GetComponent<Collider2D>() is not { } round)
+            {
+                continue;
+            }
+            foreach (var box in rig.BodyColliders)
+            {
+                Physics2D.IgnoreCollision(round, box);
+            }
+            foreach (var wheel in rig.Wheels)
+            {
+                if (wheel.GetComponent<Collider2D>() is { } tyre)
+                {
+                    Physics2D.IgnoreCollision(round, tyre);
+                }
+            }
+        }
     }
 
     private static BoxCollider2D Plate2(GameObject owner, Vector2 center, Vector2 size)

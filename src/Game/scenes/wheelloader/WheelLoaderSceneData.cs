@@ -74,6 +74,9 @@ public sealed record LoaderArmData
     /// <summary>Degrees a second at most.</summary>
     public float Speed { get; init; } = 110f;
 
+    /// <summary>Degrees the bucket tips for each unit a finger pulls it forward.</summary>
+    public float TipPerUnit { get; init; } = 120f;
+
     /// <summary>The bucket's touch area and its middle on the body: it covers the bucket lowered and raised.</summary>
     public Vector2 TouchArea { get; init; } = new(2.6f, 3f);
 

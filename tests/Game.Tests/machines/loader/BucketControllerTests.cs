@@ -88,6 +88,26 @@ public sealed class BucketControllerTests : IDisposable
         Assert.True(lip.isTrigger, "no finger on the bucket: the lip stays as the last hold left it");
     }
 
+    [Fact]
+    public void A_finger_that_took_the_bucket_and_slid_off_it_still_opens_and_closes_the_lip()
+    {
+        var (bucket, pillar, handle, lip) = Build();
+        _stage.Host.Step();
+        var finger = _stage.Press(new Vector2(handle.transform.position.X, handle.transform.position.Y));
+        _stage.MoveTo(finger, new Vector2(-1.5f, 2.5f), 2);
+        Turn(pillar, 150f);
+        _stage.Host.Run(2);
+        Assert.True(lip.isTrigger, $"open at {bucket.PillarAngle:0}° with the finger off the area");
+
+        Turn(pillar, 100f);
+        _stage.Host.Run(2);
+        Assert.False(lip.isTrigger, $"closed at {bucket.PillarAngle:0}°");
+        _stage.Release(finger, new Vector2(-1.5f, 2.5f));
+        Turn(pillar, 150f);
+        _stage.Host.Run(2);
+        Assert.False(lip.isTrigger, "let go, the finger no longer works the lip");
+    }
+
     [Theory]
     [InlineData(120f, 150f, true)]
     [InlineData(160f, 150f, false)]
