@@ -77,7 +77,7 @@ public sealed class QuarrySceneTests : IDisposable
     {
         StartEngine();
         var bucket = Scene.Bucket!;
-        var grip = ChildModel.Screen(Scene.Kit.Camera, bucket.transform.position + new Vector3(0f, -0.35f, 0f));
+        var grip = ScreenPoints.Of(Scene.Kit.Camera, bucket.transform.position + new Vector3(0f, -0.35f, 0f));
         var finger = Host.Press(grip);
         Host.Step();
         Host.Release(finger, grip);
