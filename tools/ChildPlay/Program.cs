@@ -37,7 +37,7 @@ for (var i = 0; i < args.Length; i++)
             break;
     }
 }
-var plans = scenes.Count == 0 ? ChildPlans.All : scenes.Select(ChildPlans.For).ToList();
+var names = scenes.Count == 0 ? ChildPlans.Scenes : scenes;
 var servers = new List<XvfbServer>();
 if (window)
 {
@@ -59,7 +59,7 @@ var errors = 0;
 var all = true;
 try
 {
-    foreach (var plan in plans)
+    foreach (var name in names)
     {
         var seeds = Enumerable.Range(firstSeed, lastSeed - firstSeed + 1).ToList();
         var results = new ConcurrentBag<RoundResult>();
@@ -76,7 +76,7 @@ try
                 while (queue.TryDequeue(out var seed))
                 {
                     using var screen = new WindowScreen(app, server.Name, seed, size);
-                    Report(ChildRound.Play(screen, plan, seed, noise));
+                    Report(ChildRound.Play(screen, ChildPlans.For(name), seed, noise));
                 }
             })).ToArray();
             Task.WaitAll(workers);
@@ -86,13 +86,13 @@ try
             foreach (var seed in seeds)
             {
                 using var screen = new HeadlessScreen(seed, size);
-                Report(ChildRound.Play(screen, plan, seed, noise));
+                Report(ChildRound.Play(screen, ChildPlans.For(name), seed, noise));
             }
         }
         var times = results.Where(r => r.Finished).Select(r => r.Seconds).Order().ToList();
         var median = times.Count > 0 ? times[times.Count / 2] : 0f;
         var slowest = times.Count > 0 ? times[^1] : 0f;
-        Console.WriteLine($"{plan.Scene} ±{noise:0} px{(window ? " in the window" : "")}: finished {times.Count} of {seeds.Count} (median {median:0} s, slowest {slowest:0} s)");
+        Console.WriteLine($"{name} ±{noise:0} px{(window ? " in the window" : "")}: finished {times.Count} of {seeds.Count} (median {median:0} s, slowest {slowest:0} s)");
         errors += results.Sum(r => r.Errors.Count);
         all &= times.Count == seeds.Count;
     }

@@ -13,10 +13,10 @@ public sealed class ChildPlayTests
     public static TheoryData<string, int, float> Rounds()
     {
         var rounds = new TheoryData<string, int, float>();
-        foreach (var plan in ChildPlans.All)
+        foreach (var scene in ChildPlans.Scenes)
         {
-            rounds.Add(plan.Scene, 1, 60f);
-            rounds.Add(plan.Scene, 2, 120f);
+            rounds.Add(scene, 1, 60f);
+            rounds.Add(scene, 2, 120f);
         }
         return rounds;
     }
