@@ -37,8 +37,9 @@ public sealed class QuarryPlan : ScenePlan
         var there = false;
         if (loaded)
         {
+            // A pit still to fill has its flag standing at its right edge; a full one's flag is done.
             var flags = look.All("pitFlag").ToList();
-            var open = look.All("pit").Where(p => flags.Any(f => p.Bounds.Contains(new(f.Bounds.center.X, p.Bounds.yMax - 1f)))).OrderBy(p => p.Bounds.x).ToList();
+            var open = look.All("pit").Where(p => flags.Any(f => MathF.Abs(p.Bounds.xMax - (f.Bounds.x + (f.Bounds.width * 0.23f))) < 15f)).OrderBy(p => MathF.Abs(p.Bounds.center.X - x)).ToList();
             if (open.Count > 0)
             {
                 var pit = open[0].Bounds;
@@ -47,19 +48,26 @@ public sealed class QuarryPlan : ScenePlan
             }
             else
             {
-                // No open pit in view: the ones still to fill are off to the left.
-                target = x - 400f;
+                // No open pit in view: they lie on beyond the pile.
+                target = look.First("pile") is { } behind && behind.Bounds.center.X > x ? x - 400f : x + 400f;
             }
         }
         else if (look.First("pile") is { } pile)
         {
-            target = pile.Bounds.x + 60f;
-            there = bucket.Bounds.xMax > pile.Bounds.x + 20f;
+            target = pile.Bounds.center.X;
+            there = bucket.Bounds.xMax > pile.Bounds.x + 20f && bucket.Bounds.x < pile.Bounds.xMax - 20f;
         }
         if (there && !loaded)
         {
-            // The bucket fills by itself; the child watches.
-            child.Wait(child.Seconds(0.3f, 1f));
+            // The bucket fills as it runs into the pile: the child watches, or drives on into it.
+            if (child.Chance(0.5f))
+            {
+                child.Wait(child.Seconds(0.3f, 1f));
+            }
+            else
+            {
+                Drive(child, right: look.First("pile") is not { } into || into.Bounds.center.X > x, 0.5f, 1.5f);
+            }
             return;
         }
         if ((there && loaded) || child.Chance(0.05f))
