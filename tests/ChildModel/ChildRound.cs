@@ -19,7 +19,7 @@ public static class ChildRound
         var child = new Child(screen, plan, seed, noise);
         var finished = child.Play(budget);
         var look = screen.Look;
-        var full = look.All("star").Count();
+        var full = look.All("starFull").Count();
         var stars = $"{full} of {full + look.All("starEmpty").Count()}";
         return new RoundResult(plan.Scene, seed, noise, finished, child.Frames * ChildScreen.FrameTime, child.Tries, child.StrayTaps, child.BackVisits, stars, screen.Errors);
     }

@@ -27,18 +27,8 @@ public abstract class ScenePlan
 
     public abstract void Turn(Child child);
 
-    /// <summary>
-    /// The engine is off while the hint's ring asks for a hold or a key bubble floats above the
-    /// vehicle (the key on its dashboard stays either way).
-    /// </summary>
-    protected bool EngineRuns(Seen look)
-    {
-        if (look.Shows("hintRing") || look.Around(Body) is not { } body)
-        {
-            return !look.Shows("hintRing");
-        }
-        return !look.All("key").Any(k => k.Bounds.y > body.yMax - 10f);
-    }
+    /// <summary>The engine is off while the hint's ring asks for a hold or a key bubble floats by the vehicle beside the key on its dashboard.</summary>
+    protected static bool EngineRuns(Seen look) => !look.Shows("hintRing") && look.All("key").Count() < 2;
 
     /// <summary>Holds the vehicle, where the hint hand points or anywhere on its body, mostly long enough, sometimes not.</summary>
     protected void StartEngine(Child child)

@@ -23,9 +23,9 @@ public sealed class GraderPlan : ScenePlan
         {
             aim = child.Pick(rocks).Centre();
         }
-        else if (look.First("snailAsleep") is { } snail && look.First("horn") is { } horn && snail.Bounds.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
+        else if (look.Starting("snail").FirstOrDefault() is { Name: not null } snail && look.First("horn") is { } horn && snail.Bounds.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
         {
-            // A sleeping snail on the road ahead: honk.
+            // A snail on the road ahead, asleep or still there once awake: honk.
             aim = horn.Centre();
         }
         else if (look.First("turtle") is { } turtle && look.OnScreen(turtle.Centre(), 60f) && child.Chance(0.4f))
