@@ -16,8 +16,12 @@ public sealed class Child
 
     private readonly ChildScreen _screen;
     private readonly ScenePlan _plan;
+    /// <summary>A child taps back on purpose at most once in this many frames of play.</summary>
+    private const int BackEvery = 60 * 60;
+
     private int _start;
     private int _budget;
+    private int _lastBack = -BackEvery;
 
     public Child(ChildScreen screen, ScenePlan plan, int seed, float noise)
     {
@@ -188,9 +192,10 @@ public sealed class Child
             var prop = Pick(props);
             Drag(prop.Centre(), new Vector2(Between(-150f, 150f), Between(0f, 80f)), Seconds(0.3f, 1f), Seconds(0.1f, 0.5f));
         }
-        else if (roll < 0.29f && look.First("backButton") is { } back)
+        else if (roll < 0.30f && Frames - _lastBack > BackEvery && look.First("backButton") is { } back)
         {
             BackVisits++;
+            _lastBack = Frames;
             Tap(back.Centre());
             Wait(60);
         }

@@ -27,8 +27,15 @@ public abstract class ScenePlan
 
     public abstract void Turn(Child child);
 
-    /// <summary>The engine is off while the hint's ring asks for a hold or a key bubble floats by the vehicle beside the key on its dashboard.</summary>
-    protected static bool EngineRuns(Seen look) => !look.Shows("hintRing") && look.All("key").Count() < 2;
+    /// <summary>
+    /// The engine is off while the hint's ring over the vehicle asks for a hold or a key bubble floats by
+    /// it beside the key on its dashboard (a ring over a driving button asks for driving).
+    /// </summary>
+    protected bool EngineRuns(Seen look)
+    {
+        var ringOnBody = look.First("hintRing") is { } ring && look.Around(Body) is { } body && body.Contains(ring.Centre());
+        return !ringOnBody && look.All("key").Count() < 2;
+    }
 
     /// <summary>Holds the vehicle, where the hint hand points or anywhere on its body, mostly long enough, sometimes not.</summary>
     protected void StartEngine(Child child)

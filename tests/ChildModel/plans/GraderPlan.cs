@@ -23,7 +23,7 @@ public sealed class GraderPlan : ScenePlan
         {
             aim = child.Pick(rocks).Centre();
         }
-        else if (look.Starting("snail").FirstOrDefault() is { Name: not null } snail && look.First("horn") is { } horn && snail.Bounds.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
+        else if (look.Around("snailAsleep", "snailAwake") is { } snail && look.First("horn") is { } horn && snail.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
         {
             // A snail on the road ahead, asleep or still there once awake: honk.
             aim = horn.Centre();
@@ -34,7 +34,8 @@ public sealed class GraderPlan : ScenePlan
         }
         else if (look.First("lightPole") is { } pole && look.OnScreen(pole.Centre(), 60f) && child.Chance(0.7f))
         {
-            aim = pole.At(0.5f, 0.9f);
+            // The light, or the crate of lamp blocks beside it.
+            aim = look.First("crate") is { } crate && child.Chance(0.4f) ? crate.Centre() : pole.At(0.5f, 0.9f);
         }
         if (aim is not { } at)
         {

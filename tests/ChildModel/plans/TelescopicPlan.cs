@@ -35,7 +35,7 @@ public sealed class TelescopicPlan : ScenePlan
         var grip = fork.At(0.5f, 0.5f);
         var cubes = look.Starting("cube").ToList();
         var loose = cubes.Where(c => Ghost(look, c) is not { } g || Vector2.Distance(g.Centre(), c.Centre()) > 20f).ToList();
-        var carried = loose.Where(c => c.Bounds.center.X > fork.Bounds.x && c.Bounds.center.X < fork.Bounds.xMax && MathF.Abs(c.Bounds.y - fork.Bounds.y) < 40f && c.Bounds.y > body.Bounds.y - 10f)
+        var carried = loose.Where(c => c.Bounds.center.X > fork.Bounds.x && c.Bounds.center.X < fork.Bounds.xMax && MathF.Abs(c.Bounds.y - fork.Bounds.y) < 40f)
             .Cast<DrawnPicture?>().FirstOrDefault();
         if (carried is { } cube)
         {
