@@ -66,5 +66,4 @@ public static class PictureExtensions
 
     public static Vector2 At(this Rect r, float across, float up) => new(r.x + (r.width * across), r.y + (r.height * up));
 
-    public static Vector2 Centre(this Rect r) => new(r.center.X, r.center.Y);
 }

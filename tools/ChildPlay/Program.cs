@@ -54,6 +54,17 @@ if (window)
         return 2;
     }
 }
+// Stopped early, the tool still stops its X servers, which would otherwise keep their display numbers.
+void StopServers()
+{
+    foreach (var server in servers)
+    {
+        server.Dispose();
+    }
+    servers.Clear();
+}
+using var interrupted = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, _ => StopServers());
+using var terminated = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => StopServers());
 var app = Path.Combine(AppContext.BaseDirectory, "TruckSandbox.dll");
 var errors = 0;
 var all = true;
@@ -99,10 +110,7 @@ try
 }
 finally
 {
-    foreach (var server in servers)
-    {
-        server.Dispose();
-    }
+    StopServers();
 }
 Console.WriteLine($"error lines: {errors}");
 return all && errors == 0 ? 0 : 1;
