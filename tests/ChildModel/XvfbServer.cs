@@ -25,13 +25,22 @@ public sealed partial class XvfbServer : IDisposable
         {
             return null;
         }
-        var server = Process.Start(new ProcessStartInfo("Xvfb")
+        Process? server;
+        try
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        });
+            server = Process.Start(new ProcessStartInfo("Xvfb")
+            {
+                ArgumentList = { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No Xvfb on the PATH.
+            return null;
+        }
         if (server is null)
         {
             return null;

@@ -36,7 +36,8 @@ public sealed class WheelLoaderPlan : ScenePlan
         }
         var balls = look.Starting("ball").ToList();
         var loaded = balls.Any(b => bucket.Bounds.Contains(b.Centre()) && b.Bounds.y > bucket.Bounds.y);
-        var over = bucket.Bounds.center.X > container.Bounds.x;
+        // The bucket's lip over the container's wall is close enough to tip it in.
+        var over = bucket.Bounds.xMax > container.Bounds.x + 10f;
         if (loaded && over)
         {
             child.Tries++;
