@@ -17,7 +17,7 @@ public sealed class Child
     private readonly ChildScreen _screen;
     private readonly ScenePlan _plan;
     /// <summary>A child taps back on purpose at most once in this many frames of play.</summary>
-    private const int BackEvery = 60 * 60;
+    private const int BackEvery = 60 * 120;
 
     private int _start;
     private int _budget;
