@@ -15,13 +15,17 @@ public abstract class ScenePlan
     /// <summary>The menu picture a child taps to get there.</summary>
     public abstract string MenuPicture { get; }
 
-    /// <summary>The pictures of the vehicle's body a child holds to start it; the first says the scene is open.</summary>
+    /// <summary>The pictures of the vehicle's body a child holds to start it.</summary>
     protected abstract string[] Body { get; }
+
+    /// <summary>A picture of another scene this one could be taken for (two loaders share their body's pictures).</summary>
+    protected virtual string? Unlike => null;
 
     /// <summary>Things lying about that a child may drag for the fun of it.</summary>
     protected virtual string[] Toys => [];
 
-    public bool IsOn(Seen look) => look.Shows(Body[0]);
+    /// <summary>The scene is open: its vehicle shows, and nothing of the scene it looks like.</summary>
+    public bool IsOn(Seen look) => look.Shows(Body[0]) && (Unlike is not { } other || !look.Shows(other));
 
     public IReadOnlyList<DrawnPicture> Props(Seen look) => look.Pictures.Where(p => Toys.Contains(p.Name)).ToList();
 

@@ -19,6 +19,8 @@ public sealed class TelescopicPlan : ScenePlan
 
     protected override string[] Body => ["loaderBody", "loaderWheel"];
 
+    protected override string? Unlike => "bucketBack";
+
     public override void Turn(Child child)
     {
         var look = child.Look;

@@ -13,6 +13,8 @@ public sealed class WheelLoaderPlan : ScenePlan
 
     protected override string[] Body => ["loaderBody", "loaderWheel"];
 
+    protected override string? Unlike => "boomOuter";
+
     protected override string[] Toys => ["ballRed", "ballBlue", "ballYellow", "ballGreen", "ballOrange"];
 
     public override void Turn(Child child)
