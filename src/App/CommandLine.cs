@@ -37,6 +37,9 @@ public sealed record CommandLine
     /// <summary>A text file to write every body's place into after each frame (see <see cref="TruckSandbox.Engine.BodyDigest"/>).</summary>
     public string? Digest { get; init; }
 
+    /// <summary>Run as fast as the window draws at a fixed frame time, steered frame by frame from the standard input (see <see cref="FrameReport"/>).</summary>
+    public bool Observe { get; init; }
+
     /// <summary>The device language to pretend ("Russian"); null reads it from the user's locale.</summary>
     public string? Language { get; init; }
 
@@ -85,6 +88,9 @@ public sealed record CommandLine
                 case "--digest":
                     result = result with { Digest = Value(args, ++i, "--digest") };
                     break;
+                case "--observe":
+                    result = result with { Observe = true };
+                    break;
                 case "--lang":
                     result = result with { Language = LanguageName(args, ++i) };
                     break;
@@ -96,6 +102,10 @@ public sealed record CommandLine
         {
             throw new ArgumentException("--screenshot needs the window: leave out --headless.");
         }
+        if (result.Headless && result.Observe)
+        {
+            throw new ArgumentException("--observe reports what the window drew: leave out --headless.");
+        }
         return result;
     }
 
@@ -106,6 +116,7 @@ public sealed record CommandLine
     public const string Usage = """
         Usage: TruckSandbox [--size WxH] [--frames N] [--screenshot FILE.png] [--script FILE]
                             [--scene NAME] [--lang NAME] [--seed N] [--digest FILE] [--headless]
+                            [--observe]
                TruckSandbox --help | --version
           --size WxH          window size in pixels (default: as last time, first 1024x768)
           --frames N          quit after N frames (with --screenshot: the frame to capture, default 120)
@@ -116,6 +127,8 @@ public sealed record CommandLine
           --seed N            seed of the game's randomness, to repeat a run exactly
           --digest FILE       write every body's place after each frame into FILE
           --headless          run without a window, printing the engine log
+          --observe           unpaced fixed frames: each input line runs that many,
+                              then the last frame's pictures are printed
           --help, -h          print this help
           --version           print the game's version
         """;

@@ -45,6 +45,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called after each frame the runtime ran, with its number from 1.</summary>
     public Action<int>? AfterFrame { get; init; }
 
+    /// <summary>Where what each frame drew is reported to, and the run is steered from.</summary>
+    public FrameReport? Report { get; init; }
+
     /// <summary>Game seconds run so far.</summary>
     public double Elapsed { get; private set; }
 
@@ -90,7 +93,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             Runtime.Frame(frameTime);
-            if (Runtime.TargetFrameRate != _pacedRate)
+            if (Runtime.TargetFrameRate != _pacedRate && _pacedRate != WindowSettings.Unpaced)
             {
                 _pacedRate = Runtime.TargetFrameRate;
                 _window.PaceFrames(_pacedRate);
@@ -105,6 +108,10 @@ public sealed class DesktopHost : IDisposable
             var last = FramesRun == frames;
             var drawn = _painter.Draw(Runtime.DrawList, last ? screenshotPath : null);
             SlowFrame?.After(FramesRun, Runtime.Log);
+            if (Report is { } report && !report.After(FramesRun, Runtime.DrawList, _window.Size, _window.Position))
+            {
+                break;
+            }
             if (_painter.CommandsDrawn > 0 && AfterFirstFrame is { } afterFirst)
             {
                 AfterFirstFrame = null;

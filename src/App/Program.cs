@@ -120,13 +120,14 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
 {
     // A screenshot or a scripted play repeats exactly: the headless host's frame time, its own size
     // and no place kept from an earlier run.
-    var repeatable = options.Screenshot is not null || script is not null;
+    var repeatable = options.Screenshot is not null || script is not null || options.Observe;
     var last = repeatable ? null : WindowPlacement.Load(placementFile, runtime.Log);
     var settings = new WindowSettings
     {
         Width = options.SizeGiven || last is null ? options.Width : last.Width,
         Height = options.SizeGiven || last is null ? options.Height : last.Height,
         Position = last is null ? null : (last.X, last.Y),
+        TargetFrameRate = options.Observe ? WindowSettings.Unpaced : WindowSettings.DefaultFrameRate,
     };
     if (last is not null)
     {
@@ -136,7 +137,12 @@ static int RunWindow(Runtime runtime, CommandLine options, InputScript? script, 
     DesktopHost host;
     try
     {
-        host = new DesktopHost(runtime, settings, fixedFrameTime) { SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log), AfterFrame = afterFrame };
+        host = new DesktopHost(runtime, settings, fixedFrameTime)
+        {
+            SlowFrame = TestFrameDelay.FromEnvironment(runtime.Log),
+            Report = options.Observe ? new FrameReport(Console.In, Console.Out) : null,
+            AfterFrame = afterFrame,
+        };
     }
     catch (InvalidOperationException e)
     {

@@ -1,53 +1,123 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using TruckSandbox.Engine;
-using TruckSandbox.Game;
-using TruckSandbox.Game.SceneContent;
-using TruckSandbox.Game.Shell;
-using TruckSandbox.Game.Tests;
+using TruckSandbox.ChildModel;
 
-// Plays every play scene with many seeded children at two noise levels and prints how many finish
-// within three minutes of game time: dotnet run -c Release --project tools/ChildPlay -- [runs] [scene ...]
-var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
-var only = args.Length > 1 ? args[1..] : ChildPlans.Scenes;
-const int Budget = 60 * 60 * 3;
-var failures = 0;
-foreach (var scene in only)
+// Seeded children play play scenes from what the screen shows and the tool counts who finishes in three
+// minutes of game time: dotnet run -c Release --project tools/ChildPlay -- [--window] [--seeds A-B]
+// [--noise PX] [--size WxH] [--displays A-B] [scene ...]. Headless without --window; with it each
+// round is the real game in its window on a private Xvfb, one round at a time on each display.
+var window = false;
+var (firstSeed, lastSeed) = (1, 20);
+var noise = 60f;
+var size = (Width: 1024, Height: 768);
+var (firstDisplay, lastDisplay) = (90, 90);
+var scenes = new List<string>();
+for (var i = 0; i < args.Length; i++)
 {
-    foreach (var noise in new[] { 60f, 120f })
+    switch (args[i])
     {
-        var finished = 0;
-        var seconds = new List<float>();
-        for (var seed = 1; seed <= runs; seed++)
-        {
-            var data = Path.Combine(Path.GetTempPath(), "trucksandbox-childplay", Guid.NewGuid().ToString("N"));
-            var runtime = GameProcess.Start(new RuntimeOptions { DataDirectory = data, Seed = seed, Language = "English" });
-            GameScenes.Register(runtime);
-            var host = new HeadlessHost(runtime);
-            runtime.Scenes.Load(MainMenuScene.Name);
-            host.Run(10);
-            SceneManager.Load(scene, true);
-            var child = ChildPlans.For(host, scene, seed, noise);
-            if (child.Play(Budget))
-            {
-                finished++;
-                seconds.Add(child.Frames / 60f);
-            }
-            else
-            {
-                Console.WriteLine($"  {scene} seed {seed} at ±{noise} px: not finished in {Scenes.Active.name} ({child.Tries} tries, {child.BackVisits} back taps, {child.StrayTaps} stray taps)");
-            }
-            failures += runtime.Log.Errors().Count();
-            runtime.Shutdown();
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
-        seconds.Sort();
-        var median = seconds.Count > 0 ? seconds[seconds.Count / 2] : 0f;
-        var worst = seconds.Count > 0 ? seconds[^1] : 0f;
-        Console.WriteLine($"{scene} ±{noise} px: {finished} of {runs} finished (median {median:0} s, slowest {worst:0} s)");
+        case "--window":
+            window = true;
+            break;
+        case "--seeds":
+            (firstSeed, lastSeed) = Range(args[++i]);
+            break;
+        case "--noise":
+            noise = float.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--size":
+            var wh = args[++i].Split('x');
+            size = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
+            break;
+        case "--displays":
+            (firstDisplay, lastDisplay) = Range(args[++i]);
+            break;
+        default:
+            scenes.Add(args[i]);
+            break;
     }
 }
-Console.WriteLine($"error lines: {failures}");
-return failures == 0 ? 0 : 1;
+var names = scenes.Count == 0 ? ChildPlans.Scenes : scenes;
+var servers = new List<XvfbServer>();
+if (window)
+{
+    for (var n = firstDisplay; n <= lastDisplay; n++)
+    {
+        if (XvfbServer.Start(n) is { } server)
+        {
+            servers.Add(server);
+        }
+    }
+    if (servers.Count == 0)
+    {
+        Console.Error.WriteLine($"no X server could be started on :{firstDisplay} to :{lastDisplay} (is Xvfb installed, are the numbers free?)");
+        return 2;
+    }
+}
+// Stopped early, the tool still stops its X servers, which would otherwise keep their display numbers.
+void StopServers()
+{
+    foreach (var server in servers)
+    {
+        server.Dispose();
+    }
+    servers.Clear();
+}
+using var interrupted = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, _ => StopServers());
+using var terminated = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => StopServers());
+var app = Path.Combine(AppContext.BaseDirectory, "TruckSandbox.dll");
+var errors = 0;
+var all = true;
+try
+{
+    foreach (var name in names)
+    {
+        var seeds = Enumerable.Range(firstSeed, lastSeed - firstSeed + 1).ToList();
+        var results = new ConcurrentBag<RoundResult>();
+        void Report(RoundResult r)
+        {
+            results.Add(r);
+            Console.WriteLine(r);
+        }
+        if (window)
+        {
+            var queue = new ConcurrentQueue<int>(seeds);
+            var workers = servers.Select(server => Task.Run(() =>
+            {
+                while (queue.TryDequeue(out var seed))
+                {
+                    using var screen = new WindowScreen(app, server.Name, seed, size);
+                    Report(ChildRound.Play(screen, ChildPlans.For(name), seed, noise));
+                }
+            })).ToArray();
+            Task.WaitAll(workers);
+        }
+        else
+        {
+            foreach (var seed in seeds)
+            {
+                using var screen = new HeadlessScreen(seed, size);
+                Report(ChildRound.Play(screen, ChildPlans.For(name), seed, noise));
+            }
+        }
+        var times = results.Where(r => r.Finished).Select(r => r.Seconds).Order().ToList();
+        var median = times.Count > 0 ? times[times.Count / 2] : 0f;
+        var slowest = times.Count > 0 ? times[^1] : 0f;
+        Console.WriteLine($"{name} ±{noise:0} px{(window ? " in the window" : "")}: finished {times.Count} of {seeds.Count} (median {median:0} s, slowest {slowest:0} s)");
+        errors += results.Sum(r => r.Errors.Count);
+        all &= times.Count == seeds.Count;
+    }
+}
+finally
+{
+    StopServers();
+}
+Console.WriteLine($"error lines: {errors}");
+return all && errors == 0 ? 0 : 1;
+
+static (int First, int Last) Range(string text)
+{
+    var parts = text.Split('-');
+    var first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+    return (first, parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first);
+}

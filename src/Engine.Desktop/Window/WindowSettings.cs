@@ -23,6 +23,11 @@ public sealed record WindowSettings
     /// <summary>The window's icon (RGBA, rows from the top), or null for the desktop's default.</summary>
     public Texture2D? Icon { get; init; }
 
-    /// <summary>Frames per second the window paces itself to when the display gives no vertical sync.</summary>
-    public int TargetFrameRate { get; init; } = 60;
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>The frame rate that paces nothing: each frame follows the last at once.</summary>
+    public const int Unpaced = 0;
+
+    /// <summary>Frames per second the window paces itself to when the display gives no vertical sync; <see cref="Unpaced"/> for none.</summary>
+    public int TargetFrameRate { get; init; } = DefaultFrameRate;
 }

@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("--size 20000x480", "--size needs a width and height")]
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --observe", "--observe reports what the window drew")]
     [InlineData("--lang", "--lang needs a value")]
     [InlineData("--digest", "--digest needs a value")]
     [InlineData("--lang ../../Xml/Localization/English", "--lang needs a language name of letters")]

@@ -46,6 +46,9 @@ public sealed class XvfbDisplay : IDisposable
 
     public bool Available => Name is not null;
 
+    /// <summary>The tests started this server themselves: other displays are theirs to start too, where DISPLAY named none.</summary>
+    public bool Private => _server is not null;
+
     /// <summary>Why there is no display.</summary>
     public string? Missing { get; }
 

@@ -27,7 +27,7 @@ public sealed class CranePlaythroughTests : IDisposable
     {
         _process.Runtime.Scenes.Load(MainMenuScene.Name);
         Host.Run(10);
-        var icon = ChildPlans.MenuIcon(static m => (m._cranePosition, m._craneTexture))!.Value;
+        var icon = ScreenPoints.MenuIcon(static m => (m._cranePosition, m._craneTexture))!.Value;
         Assert.True(Host.TapInto(icon, CraneTruckScene.Name), "the crane icon did not open the crane scene");
         Host.Step();
         Assert.True(_process.Log.Contains(LogLevel.Info, MainMenu.CraneMessage), "the crane icon no longer says so in the log");

@@ -39,7 +39,7 @@ public sealed class GraderPlaythroughTests : IDisposable
         _process.Runtime.Scenes.Load(0);
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
-        var icon = ChildPlans.MenuIcon(static m => (m._graderPosition, m._graderTexture))!.Value;
+        var icon = ScreenPoints.MenuIcon(static m => (m._graderPosition, m._graderTexture))!.Value;
         Assert.True(Host.TapInto(icon, GraderScene.Name), "the grader icon did not open the road works");
         Host.Step();
         var finished = 0;
@@ -107,5 +107,5 @@ public sealed class GraderPlaythroughTests : IDisposable
         Host.Step();
     }
 
-    private Vector2 Screen(Vector3 world) => ChildModel.Screen(Kit.Camera, world);
+    private Vector2 Screen(Vector3 world) => ScreenPoints.Of(Kit.Camera, world);
 }

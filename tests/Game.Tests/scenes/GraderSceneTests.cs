@@ -230,5 +230,5 @@ public sealed class GraderSceneTests : IDisposable
         Host.Step();
     }
 
-    private Vector2 Screen(Vector3 world) => ChildModel.Screen(Scene.Kit.Camera, world);
+    private Vector2 Screen(Vector3 world) => ScreenPoints.Of(Scene.Kit.Camera, world);
 }

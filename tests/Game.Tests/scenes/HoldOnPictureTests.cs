@@ -67,7 +67,7 @@ public sealed class HoldOnPictureTests
         var tried = 0;
         for (var i = 0; i < vertices.Length; i += 9)
         {
-            var screen = ChildModel.Screen(camera, vertices[i]);
+            var screen = ScreenPoints.Of(camera, vertices[i]);
             if (!engine.Contains(screen))
             {
                 continue;

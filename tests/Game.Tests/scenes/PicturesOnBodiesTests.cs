@@ -1,4 +1,4 @@
-using System.Numerics;
+using TruckSandbox.ChildModel;
 using TruckSandbox.Engine;
 using TruckSandbox.Game.SceneContent;
 using TruckSandbox.Game.Shell;
@@ -20,16 +20,10 @@ public sealed class PicturesOnBodiesTests
     [MemberData(nameof(Scenes))]
     public void While_a_child_drives_and_works_the_tool_every_picture_stays_on_its_body_and_with_the_vehicle(string scene)
     {
-        using var process = new TestProcess(1);
-        GameScenes.Register(process.Runtime);
-        process.Runtime.Scenes.Load(MainMenuScene.Name);
-        process.Host.Run(10);
-        var watch = PicturesOnBodies.Watch(process.Runtime, Vehicle());
-        SceneManager.Load(scene, true);
+        using var screen = new HeadlessScreen(1, (1024, 768));
+        var watch = PicturesOnBodies.Watch(screen.Runtime, Vehicle());
 
-        process.Host.Run(30);
-        Drive(process.Host);
-        ChildPlans.For(process.Host, scene, 1, 60f).Play(ChildPlayTests.Budget);
+        ChildRound.Play(screen, ChildPlans.For(scene), 1, 60f);
 
         Assert.True(watch.PicturesChecked > 1000, $"only {watch.PicturesChecked} pictures on bodies were looked at");
         // The fire engine stands at the hydrant: it is never driven.
@@ -58,28 +52,6 @@ public sealed class PicturesOnBodiesTests
 
         Assert.True(watch.Faults.Count == 0, string.Join('\n', watch.Faults));
         Assert.Equal(stars, GameObject.FindObjectOfType<TruckSandbox.Game.Tasks.ScoreController>()?.StarsShown);
-    }
-
-    /// <summary>Holds the vehicle until its engine runs, then drives it forwards and back a little with its buttons.</summary>
-    private static void Drive(HeadlessHost host)
-    {
-        if (GameObject.FindObjectOfType<VehicleRig>() is not { } rig || Camera.main is not { } camera)
-        {
-            return;
-        }
-        Vector2 Screen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
-        var at = Screen(rig.Body.transform.position);
-        var finger = host.Press(at);
-        host.RunUntil(() => rig.Engine.IsWorked, 60 * 4);
-        host.Release(finger, at);
-        foreach (var button in new[] { rig.RightButton, rig.LeftButton })
-        {
-            var on = Screen(button.transform.position);
-            finger = host.Press(on);
-            host.Run(90);
-            host.Release(finger, on);
-        }
-        host.Run(30);
     }
 
     private static Func<VehicleRig?> Vehicle()

@@ -78,7 +78,7 @@ public sealed class QuarrySceneTests : IDisposable
     {
         StartEngine();
         var bucket = Scene.Bucket!;
-        var grip = ChildModel.Screen(Scene.Kit.Camera, bucket.transform.position + new Vector3(0f, -0.35f, 0f));
+        var grip = ScreenPoints.Of(Scene.Kit.Camera, bucket.transform.position + new Vector3(0f, -0.35f, 0f));
         var finger = Host.Press(grip);
         Host.Step();
         Host.Release(finger, grip);
@@ -144,7 +144,7 @@ public sealed class QuarrySceneTests : IDisposable
     /// <summary>A tap on the bucket's picture, and time for what it held to land.</summary>
     private void Tip()
     {
-        var grip = ChildModel.Screen(Scene.Kit.Camera, Scene.Bucket!.transform.position + new Vector3(0f, -0.35f, 0f));
+        var grip = ScreenPoints.Of(Scene.Kit.Camera, Scene.Bucket!.transform.position + new Vector3(0f, -0.35f, 0f));
         var finger = Host.Press(grip);
         Host.Run(8);
         Host.Release(finger, grip);

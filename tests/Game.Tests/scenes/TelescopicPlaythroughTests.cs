@@ -36,7 +36,7 @@ public sealed class TelescopicPlaythroughTests : IDisposable
         _process.Runtime.Scenes.Load(0);
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
-        var icon = ChildPlans.MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture))!.Value;
+        var icon = ScreenPoints.MenuIcon(static m => (m._tLoaderPosition, m._tLoaderTexture))!.Value;
         Assert.True(Host.TapInto(icon, TelescopicScene.Name), "the loader icon did not open the scene");
         Host.Step();
         var finished = 0;

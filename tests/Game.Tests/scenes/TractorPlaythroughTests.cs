@@ -38,7 +38,7 @@ public sealed class TractorPlaythroughTests : IDisposable
         _process.Runtime.Scenes.Load(0);
         Assert.True(Host.RunUntil(() => Scenes.Active.name == MainMenuScene.Name, LoadBudget));
         Host.Step();
-        var icon = ChildPlans.MenuIcon(static m => (m._tractorPosition, m._tractorTexture))!.Value;
+        var icon = ScreenPoints.MenuIcon(static m => (m._tractorPosition, m._tractorTexture))!.Value;
         Assert.True(Host.TapInto(icon, TractorScene.Name), "the tractor icon did not open the farm");
         Host.Step();
         var started = 0;

@@ -1,0 +1,48 @@
+namespace TruckSandbox.ChildModel;
+
+/// <summary>The road works: start the grader and drive on, tapping on the way whatever looks there to tap.</summary>
+public sealed class GraderPlan : ScenePlan
+{
+    public override string Scene => "GraderScene";
+
+    public override string MenuPicture => "graderIcon";
+
+    protected override string[] Body => ["graderBody", "graderWheel"];
+
+    public override void Turn(Child child)
+    {
+        var look = child.Look;
+        if (!EngineRuns(look))
+        {
+            StartEngine(child);
+            return;
+        }
+        System.Numerics.Vector2? aim = null;
+        var rocks = look.All("rock").Where(r => look.OnScreen(r.Centre(), 60f)).ToList();
+        if (rocks.Count > 0 && child.Chance(0.4f))
+        {
+            aim = child.Pick(rocks).Centre();
+        }
+        else if (look.Around("snailAsleep", "snailAwake") is { } snail && look.First("horn") is { } horn && snail.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
+        {
+            // A snail on the road ahead, asleep or still there once awake: honk.
+            aim = horn.Centre();
+        }
+        else if (look.First("turtle") is { } turtle && look.OnScreen(turtle.Centre(), 60f) && child.Chance(0.4f))
+        {
+            aim = turtle.Centre();
+        }
+        else if (look.First("lightPole") is { } pole && look.OnScreen(pole.Centre(), 60f) && child.Chance(0.7f))
+        {
+            // The light, or the crate of lamp blocks beside it.
+            aim = look.First("crate") is { } crate && child.Chance(0.4f) ? crate.Centre() : pole.At(0.5f, 0.9f);
+        }
+        if (aim is not { } at)
+        {
+            Drive(child, right: !child.Chance(0.1f), child.Chance(0.2f) ? 4f : 1f, child.Chance(0.2f) ? 7f : 4f);
+            return;
+        }
+        child.Tap(at);
+        child.Wait(child.Seconds(0.3f, 1.2f));
+    }
+}
