@@ -39,6 +39,9 @@ public sealed record CameraData
 
     public float Height { get; init; }
 
+    /// <summary>Where the camera's centre stands along x when it does not follow the vehicle.</summary>
+    public float X { get; init; }
+
     public float Z { get; init; } = -10f;
 
     public Color Background { get; init; } = Color.FromHex("#7FD3FF");
