@@ -10,6 +10,9 @@ public sealed partial class VehicleRig
 
     public const float DrivingButtonHeightOfScreen = 0.25f;
 
+    /// <summary>The driving buttons' centres lie this share of the screen's height above its bottom edge.</summary>
+    public const float DrivingButtonCentre = 0.17f;
+
     /// <summary>The soft puff the smoke and the dust are drawn with; without it, the engine's own soft dot.</summary>
     public const string PuffSprite = "smoke";
 
@@ -56,8 +59,9 @@ public sealed partial class VehicleRig
     private void BuildControls(SpriteCollection? sprites)
     {
         var layer = PrepareControlsLayer();
-        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.21f), -1f);
-        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.21f), 1f);
+        // Low in the corners, on the ground under the play, just clear of the strip where hands rest.
+        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, DrivingButtonCentre), -1f);
+        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, DrivingButtonCentre), 1f);
     }
 
     private CarButtonController DrivingButton(SpriteCollection? sprites, int layer, string side, Vector2 anchor, float direction)
