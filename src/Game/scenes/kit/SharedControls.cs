@@ -23,10 +23,7 @@ public static class SharedControls
         var drawn = BackButtonHeightOfScreen * 2f * camera.orthographicSize;
         var size = button.sprite?.size.Y ?? drawn;
         button.transform.localScale = new Vector3(drawn / size, drawn / size, 1f);
-        // A touch area, not a body: it rides on the camera and must never shove what lies under it.
-        var area = button.gameObject.AddComponent<CircleCollider2D>();
-        area.radius = size / 2f;
-        area.isTrigger = true;
+        button.gameObject.AddComponent<CircleCollider2D>().radius = size / 2f;
         var back = new GameObject("BackButton").AddComponent<BackButton>();
         back._backButton = button.gameObject;
         back._backButtonAnimation = BackButtonClips.AddTo(button.gameObject);
