@@ -178,6 +178,8 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
             camera.orthographicSize = (Screen.height / 2) / (Screen.height / UnitsHeight);
         }
         MeasureScreen();
+        // One glide is made while the scene starts, so the first finger lifted off a scroll allocates nothing.
+        CameraGlide.Take(this, _spareGlides, transform.position.X).Return();
     }
 
     /// <summary>Pixels to a metre, the lead ahead of the vehicle and the half width of the view, for the screen as it is now.</summary>
