@@ -71,7 +71,8 @@ public static partial class PlaySceneKit
 
     /// <summary>
     /// The camera starts over the vehicle when it follows it, else over the scene's framing. On a screen
-    /// taller than 4:3 it keeps the 4:3 view's width and ground, showing more sky above.
+    /// taller than 4:3 it keeps the 4:3 view's width and ground, showing more sky above; on a wider one it
+    /// closes in on that width when the scene allows it.
     /// </summary>
     private static Camera AddCamera(PlaySceneData data)
     {
@@ -80,7 +81,9 @@ public static partial class PlaySceneKit
         camera.orthographicSize = view.Size;
         var x = view.Follow && data.Vehicle is { } vehicle ? vehicle.X : view.X;
         camera.transform.position = new Vector3(x, view.Height, view.Z);
-        camera.gameObject.AddComponent<TallViewFit>().keepBottom = true;
+        var fit = camera.gameObject.AddComponent<TallViewFit>();
+        fit.keepBottom = true;
+        fit.wideSmallest = view.WideSize ?? 0f;
         return camera;
     }
 
