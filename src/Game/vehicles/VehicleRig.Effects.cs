@@ -73,12 +73,17 @@ public sealed partial class VehicleRig
         var place = button.AddComponent<ScreenControlAnchor>();
         place.anchor = anchor;
         place.designHeight = 2f;
-        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768,
-        // and the touch area reaches well past its rim, for fingers that land near it.
+        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768.
+        // The touch area is the disc, and reaches well past its rim above and beside it for fingers
+        // that land near it, but not below, where hands rest along the bottom edge.
         place.heightOfScreen = DrivingButtonHeightOfScreen;
         var disc = button.AddComponent<CircleCollider2D>();
-        disc.radius = 1f;
+        disc.radius = 0.72f;
         disc.isTrigger = true;
+        var reach = button.AddComponent<BoxCollider2D>();
+        reach.size = new Vector2(2f, 1.4f);
+        reach.offset = new Vector2(0f, 0.3f);
+        reach.isTrigger = true;
 
         var look = new GameObject($"{side}Look") { layer = layer };
         look.transform.SetParent(button.transform, worldPositionStays: false);
