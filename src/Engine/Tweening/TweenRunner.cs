@@ -8,8 +8,19 @@ namespace TruckSandbox.Engine;
 internal sealed class TweenRunner : IAfterUpdateService
 {
     public const int Order = 100;
-    private readonly List<TweenCore> _running = new();
-    private readonly Stack<TweenCore> _pool = new();
+    /// <summary>Tweens kept ready from the start, so the first ones a scene plays allocate nothing.</summary>
+    public const int Ready = 8;
+
+    private readonly List<TweenCore> _running = new(Ready);
+    private readonly Stack<TweenCore> _pool = new(Ready);
+
+    public TweenRunner()
+    {
+        for (var i = 0; i < Ready; i++)
+        {
+            _pool.Push(new TweenCore { InPool = true });
+        }
+    }
 
     public static TweenRunner Current => Runtime.Current.Service(static () => new TweenRunner());
 

@@ -92,7 +92,7 @@ public sealed class Ortho2dCamera : OrthoCameraBase
         else
         {
             var position = transform.position;
-            var target = new Vector3(x, _cameraPositionY, _cameraPositionZ);
+            var target = new Vector3(x, position.Y, _cameraPositionZ);
             transform.position = position + ((target - position) * Math.Min(Time.deltaTime, 1f));
             RaiseMove(transform.position - _startPosition);
         }

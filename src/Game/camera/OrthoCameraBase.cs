@@ -50,7 +50,6 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
     protected Rigidbody? _rigidbody3D;
     protected float _pixelPerMeter;
     protected float _halfScreenWidth;
-    protected float _cameraPositionY;
     protected float _cameraPositionZ;
     protected float _delta;
     protected CameraBounds? _tempBounds;
@@ -169,31 +168,36 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
         bus.Subscribe(_boundTurnOffMessageForCamera, TurnOffTemporaryBounds);
         bus.Subscribe(_followPlayerMessage, FollowPlayerSwitch);
         bus.Subscribe(_followPointMessage, FollowPointSwitch);
-        _pixelPerMeter = Screen.height / UnitsHeight;
         _smoothSpeed *= Screen.height / PixelsHeight;
         var main = EngineCamera.main;
         var mainPosition = main is null ? transform.position : main.transform.position;
         _cameraPositionZ = mainPosition.Z;
-        _cameraPositionY = mainPosition.Y;
         var camera = GetComponent<EngineCamera>();
         if (_uniform && camera is not null)
         {
-            camera.orthographicSize = (Screen.height / 2) / _pixelPerMeter;
+            camera.orthographicSize = (Screen.height / 2) / (Screen.height / UnitsHeight);
         }
         MeasureScreen();
+        // One glide is made while the scene starts, so the first finger lifted off a scroll allocates nothing.
+        CameraGlide.Take(this, _spareGlides, transform.position.X).Return();
     }
 
     /// <summary>Pixels to a metre, the lead ahead of the vehicle and the half width of the view, for the screen as it is now.</summary>
     private void MeasureScreen()
     {
-        _pixelPerMeter = Screen.height / UnitsHeight;
-        _delta = _leadShare > 0f ? Screen.width * UnitsHeight / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth());
+        var units = ViewHeight();
+        _pixelPerMeter = Screen.height / units;
+        _delta = _leadShare > 0f ? Screen.width * units / Screen.height * (0.5f - _leadShare) : LeadFor(ColliderWidth(), units);
         _halfScreenWidth = Screen.width * 0.5f / _pixelPerMeter;
     }
 
+    /// <summary>The view's height in units: the uniform one, or the camera's own as the scene (or a tall screen) sized it.</summary>
+    private float ViewHeight() =>
+        !_uniform && GetComponent<EngineCamera>() is { orthographicSize: > 0f } camera ? 2f * camera.orthographicSize : UnitsHeight;
+
     /// <summary>With the camera's centre this far ahead, the vehicle's rear edge sits at the screen edge.</summary>
-    protected static float LeadFor(float? colliderWidth) =>
-        colliderWidth is { } width ? (Screen.width * UnitsHeight / Screen.height * 0.5f) - (width * 0.5f) : 0f;
+    protected static float LeadFor(float? colliderWidth, float units = UnitsHeight) =>
+        colliderWidth is { } width ? (Screen.width * units / Screen.height * 0.5f) - (width * 0.5f) : 0f;
 
     /// <summary>The width of the vehicle's body collider that sets the lead, or none.</summary>
     protected abstract float? ColliderWidth();
@@ -220,7 +224,8 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
             return;
         }
         var position = transform.position;
-        var target = new Vector3(x, _cameraPositionY, _cameraPositionZ);
+        // The camera follows along x only; its height is the scene's (or the tall screen's fit).
+        var target = new Vector3(x, position.Y, _cameraPositionZ);
         transform.position = new Vector3(
             CameraMath.DampedStep(position.X, target.X, smoothTime, Time.deltaTime),
             CameraMath.DampedStep(position.Y, target.Y, smoothTime, Time.deltaTime),
@@ -255,7 +260,7 @@ public abstract class OrthoCameraBase : CachedTransformBehaviour
 
     protected virtual void Move(Vector3 p)
     {
-        transform.position = new Vector3(p.X, _cameraPositionY, _cameraPositionZ);
+        transform.position = new Vector3(p.X, transform.position.Y, _cameraPositionZ);
         RaiseMove(transform.position - _startPosition);
     }
 

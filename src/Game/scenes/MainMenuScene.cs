@@ -21,9 +21,9 @@ public sealed class MainMenuScene : GameScene
         var backdrop = SpriteObjects.Sprite(null, art, "menuBackground", new Vector3(0f, 0f, 10f), "Backdrop");
         backdrop.gameObject.AddComponent<BackdropCover>();
         MenuStation.AddFireStation(art);
-        new GameObject("MainMenu").AddComponent<MainMenu>();
+        var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         Services.ParentsCorner.AddToScene();
-        AssetsCore.RatingPrompt.AddToScene();
+        menu._ratingViewer = AssetsCore.RatingPrompt.AddToScene();
         ShellObjects.AddToScene();
     }
 }

@@ -16,6 +16,8 @@ public sealed class MarketplaceScene : GameScene
         new GameObject("BuildConfig").AddComponent<BuildConfigLoader>();
         new GameObject("Navigation").AddComponent<SceneManagerControl>();
         var camera = SceneCamera.Add(Color.FromHex("#D8F3FF"));
+        // A tall window keeps the page's whole width.
+        camera.gameObject.AddComponent<TallViewFit>();
         new GameObject("GestureInput").AddComponent<GestureInput>();
         MathGateArt.EnsureWindowGate();
         MathGateArt.BuildBusGate();

@@ -10,6 +10,9 @@ public sealed partial class VehicleRig
 
     public const float DrivingButtonHeightOfScreen = 0.25f;
 
+    /// <summary>The driving buttons' centres lie this share of the screen's height above its bottom edge.</summary>
+    public const float DrivingButtonCentre = 0.17f;
+
     /// <summary>The soft puff the smoke and the dust are drawn with; without it, the engine's own soft dot.</summary>
     public const string PuffSprite = "smoke";
 
@@ -56,8 +59,9 @@ public sealed partial class VehicleRig
     private void BuildControls(SpriteCollection? sprites)
     {
         var layer = PrepareControlsLayer();
-        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, 0.21f), -1f);
-        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, 0.21f), 1f);
+        // Low in the corners, on the ground under the play, just clear of the strip where hands rest.
+        LeftButton = DrivingButton(sprites, layer, "Left", new Vector2(0.11f, DrivingButtonCentre), -1f);
+        RightButton = DrivingButton(sprites, layer, "Right", new Vector2(0.89f, DrivingButtonCentre), 1f);
     }
 
     private CarButtonController DrivingButton(SpriteCollection? sprites, int layer, string side, Vector2 anchor, float direction)
@@ -69,12 +73,17 @@ public sealed partial class VehicleRig
         var place = button.AddComponent<ScreenControlAnchor>();
         place.anchor = anchor;
         place.designHeight = 2f;
-        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768,
-        // and the touch area reaches well past its rim, for fingers that land near it.
+        // A quarter of the screen's height: the disc is drawn about 124 pixels across at 1024 × 768.
+        // The touch area is the disc, and reaches well past its rim above and beside it for fingers
+        // that land near it, but not below, where hands rest along the bottom edge.
         place.heightOfScreen = DrivingButtonHeightOfScreen;
         var disc = button.AddComponent<CircleCollider2D>();
-        disc.radius = 1f;
+        disc.radius = 0.72f;
         disc.isTrigger = true;
+        var reach = button.AddComponent<BoxCollider2D>();
+        reach.size = new Vector2(2f, 1.4f);
+        reach.offset = new Vector2(0f, 0.3f);
+        reach.isTrigger = true;
 
         var look = new GameObject($"{side}Look") { layer = layer };
         look.transform.SetParent(button.transform, worldPositionStays: false);

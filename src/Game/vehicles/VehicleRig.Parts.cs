@@ -135,7 +135,9 @@ public sealed partial class VehicleRig
 
         Ignition = Child(Chassis, "Ignition", s.IgnitionPosition, ExtraZ);
         Ignition.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
-        SpriteObjects.AddSprite(Ignition, sprites, "key");
+        var keyOnScreen = Ignition.AddComponent<ShownWhileEngineOff>();
+        keyOnScreen._engine = Engine;
+        keyOnScreen._picture = SpriteObjects.AddSprite(Ignition, sprites, "key");
         var keyCollider = Ignition.AddComponent<CircleCollider2D>();
         keyCollider.radius = MinTouchRadius / 0.45f;
         keyCollider.isTrigger = true;

@@ -13,11 +13,11 @@ public sealed class VehicleIconTests(WindowFixture window)
     // is given from the top-left in MainMenu), the frames to run, and points of the last frame from the
     // top-left with the colour each must show, give or take 40.
     [SkippableTheory]
-    [InlineData("CraneTruckScene", 224, 443, 300, "560 610 #F2D38A", "465 540 #EBDDBF")] // the site's sand, a castle tower
+    [InlineData("CraneTruckScene", 224, 443, 300, "600 580 #F2D38A", "465 540 #EBDDBF")] // the site's sand, a castle tower
     [InlineData("TelescopicScene", 515, 404, 400, "900 500 #D7DCE3")] // the dock's wall
-    [InlineData("TractorScene", 788, 453, 300, "200 675 #6CC15A", "660 515 #3DBE5C")] // the farm's grass, the tractor
+    [InlineData("TractorScene", 788, 453, 300, "200 568 #6CC15A", "660 440 #3DBE5C")] // the farm's grass, the tractor
     [InlineData("GraderScene", 393, 291, 420, "760 560 #5C5C6A")] // the road
-    [InlineData("QuarryScene", 684, 297, 400, "420 460 #2E8BEA", "300 745 #B07A4A")] // the excavator's house, the quarry floor
+    [InlineData("QuarryScene", 684, 297, 400, "440 270 #2E8BEA", "300 600 #B07A4A")] // the excavator's house, the quarry floor
     [InlineData("WheelLoaderScene", 138, 183, 400, "300 760 #8A5A33", "880 470 #1F6CC0")] // the ground, the container
     [InlineData("TipperScene", 487, 120, 300)]
     public void A_tap_on_a_vehicle_opens_its_scene_through_the_loader(string scene, int x, int y, int frames, params string[] probes)

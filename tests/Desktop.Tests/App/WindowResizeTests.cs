@@ -75,7 +75,9 @@ public sealed class WindowResizeTests(WindowFixture window)
                     var drawn = game.Drawn(button.gameObject);
                     game.Inside(drawn, $"{button.name} at {width} × {height}");
                     var anchor = button.GetComponent<ScreenControlAnchor>()!.anchor;
-                    Assert.True(Vector2.Distance(drawn.center, new Vector2(anchor.X * width, anchor.Y * height)) < 1.5f, $"{button.name} at {drawn} is away from its place {anchor}");
+                    // On a window taller than 4:3 the buttons stand in the 4:3 view at the bottom, with the ground.
+                    var fit = MathF.Min(1f, width / (float)height / (4f / 3f));
+                    Assert.True(Vector2.Distance(drawn.center, new Vector2(anchor.X * width, anchor.Y * height * fit)) < 1.5f, $"{button.name} at {drawn} is away from its place {anchor}");
                 }
                 foreach (var star in GameObject.FindObjectOfType<Game.Tasks.ScoreController>()!.Stars)
                 {

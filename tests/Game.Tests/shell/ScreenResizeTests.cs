@@ -98,7 +98,8 @@ public sealed class ScreenResizeTests : IDisposable
             Inside(drawn, button.name);
             var anchor = button.GetComponent<ScreenControlAnchor>()!.anchor;
             Assert.Equal(anchor.X * width, drawn.center.X, 0);
-            Assert.Equal(anchor.Y * height, drawn.center.Y, 0);
+            // On a screen taller than 4:3 the buttons stand in the 4:3 view at the bottom, with the ground.
+            Assert.Equal(anchor.Y * height * MathF.Min(1f, width / (float)height / (4f / 3f)), drawn.center.Y, 0);
         }
         var score = GameObject.FindObjectOfType<ScoreController>()!;
         var row = Union(score.Stars.Select(s => Drawn(s.transform.Find(ScoreController.AnimatedStarName)!.gameObject)));

@@ -31,6 +31,24 @@ public sealed class CarEngineTests : IDisposable
     }
 
     [Fact]
+    public void The_key_on_the_windscreen_is_drawn_while_the_engine_is_off_and_goes_while_it_runs()
+    {
+        var drawn = _scene.Host.Runtime.DrawList;
+        _scene.Host.Run(1);
+        var off = drawn.TryGetScreenBounds(_scene.Rig.Ignition, out _);
+
+        _scene.StartEngine();
+        _scene.Host.Run(1);
+        var running = drawn.TryGetScreenBounds(_scene.Rig.Ignition, out _);
+        _scene.Tap(_scene.Rig.Ignition);
+        _scene.Host.Run(1);
+
+        Assert.Equal((true, false), (off, running));
+        Assert.False(Engine.IsWorked);
+        Assert.True(drawn.TryGetScreenBounds(_scene.Rig.Ignition, out _));
+    }
+
+    [Fact]
     public void Holding_the_body_two_seconds_starts_the_engine_once_with_the_start_sound_before_the_loop()
     {
         var starts = 0;

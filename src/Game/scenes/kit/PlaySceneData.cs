@@ -39,6 +39,12 @@ public sealed record CameraData
 
     public float Height { get; init; }
 
+    /// <summary>Where the camera's centre stands along x when it does not follow the vehicle.</summary>
+    public float X { get; init; }
+
+    /// <summary>On a screen wider than 4:3 the view closes in on the 4:3 width, down to this size; none keeps <see cref="Size"/>.</summary>
+    public float? WideSize { get; init; }
+
     public float Z { get; init; } = -10f;
 
     public Color Background { get; init; } = Color.FromHex("#7FD3FF");

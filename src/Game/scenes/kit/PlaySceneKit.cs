@@ -69,14 +69,21 @@ public static partial class PlaySceneKit
         return art;
     }
 
-    /// <summary>The camera starts over the vehicle when it follows it, else over the middle of the scene.</summary>
+    /// <summary>
+    /// The camera starts over the vehicle when it follows it, else over the scene's framing. On a screen
+    /// taller than 4:3 it keeps the 4:3 view's width and ground, showing more sky above; on a wider one it
+    /// closes in on that width when the scene allows it.
+    /// </summary>
     private static Camera AddCamera(PlaySceneData data)
     {
         var view = data.Camera;
         var camera = SceneCamera.Add(view.Background);
         camera.orthographicSize = view.Size;
-        var x = view.Follow && data.Vehicle is { } vehicle ? vehicle.X : 0f;
+        var x = view.Follow && data.Vehicle is { } vehicle ? vehicle.X : view.X;
         camera.transform.position = new Vector3(x, view.Height, view.Z);
+        var fit = camera.gameObject.AddComponent<TallViewFit>();
+        fit.keepBottom = true;
+        fit.wideSmallest = view.WideSize ?? 0f;
         return camera;
     }
 
@@ -193,6 +200,8 @@ public static partial class PlaySceneKit
     {
         var follow = kit.Camera.gameObject.AddComponent<Ortho2dCamera>();
         follow._2D = true;
+        // The scene's data sizes the view; the follow measures it rather than imposing its own.
+        follow._uniform = false;
         follow._playerBody = rig.Chassis;
         follow._playerBodyCollider = rig.Chassis;
         follow._bounds = new CameraBounds { Left = kit.CameraLeftBound?.gameObject, Right = kit.CameraRightBound?.gameObject };

@@ -165,6 +165,9 @@ public sealed class FarmCrew
         pin.AddComponent<SendMessageOnClick>()._message = Messages.DestroyHitchJoint;
         var clank = pin.AddComponent<ButtonPress>();
         clank.click = SoundLibrary.Get(SoundLibrary.Knock);
+        // The pin is drawn on the tractor's picture, so that is what squashes; squashing the pin
+        // itself would show nothing and only resize its catch area on every step of the spring.
+        clank.visual = rig.Chassis.transform.Find("Picture")?.gameObject;
         return hitch;
     }
 

@@ -7,20 +7,20 @@ namespace AssetsCore;
 
 /// <summary>
 /// Lays out the catalogue screen for 1024 × 768 (100 pixels a unit): the background picture behind
-/// everything, the big banners sliding along a band at the top, and below it the categories' app
-/// icons in a grid that scrolls under the band, and the house advertisement in the corner beside the
-/// grid. Every picture is framed by a dark outline.
+/// everything, the big banners sliding along a band at the top, below the back button, and below it
+/// the categories' app icons in a grid that scrolls under the band, two rows whole on the screen,
+/// and the house advertisement in the corner beside the grid. Every picture is framed by a dark outline.
 /// </summary>
 public static class MarketplacePage
 {
     public const float ScreenWidth = 10.24f;
     public const float ScreenHeight = 7.68f;
     public const float BandBottom = 0.7f;
-    public static readonly Vector2 SlideSize = new(4.2f, 2.1f);
-    public const float CarouselY = 2.15f;
+    public static readonly Vector2 SlideSize = new(2.8f, 1.4f);
+    public const float CarouselY = 1.85f;
     public const float SlideGap = 0.35f;
-    public const float IconSize = 1.5f;
-    public const float IconSpacing = 0.2f;
+    public const float IconSize = 1.3f;
+    public const float IconSpacing = 0.3f;
     public const float HeadingDrop = 0.45f;
     public const float Outline = 0.05f;
     public const float AdvertisementSize = 0.25f;

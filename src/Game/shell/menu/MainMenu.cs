@@ -51,6 +51,11 @@ public sealed class MainMenu : Behaviour
 
     private AudioSource? _click;
 
+    /// <summary>The scene's rating prompt, which lies over the icons while it is shown.</summary>
+    public AssetsCore.BannerViewer? _ratingViewer;
+
+    private bool IsPromptShown => _ratingViewer.IsAlive() && _ratingViewer.Shown is { } prompt && prompt.gameObject.activeInHierarchy;
+
     protected override void Awake()
     {
         _craneStyle.pressedScale = PressedScale;
@@ -105,9 +110,9 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnGUI()
     {
-        // The GUI draws over every camera, so while the exit question or the grown-ups' gate is open
+        // The GUI draws over every camera, so while the exit question, the rating prompt or the grown-ups' gate is open
         // the icons would cover it and a touch on them would leave the menu.
-        if (ExitWindowController.IsOpen() || ExitWindow.IsShow() || Services.MathUnlocker.IsAnyShown)
+        if (ExitWindowController.IsOpen() || ExitWindow.IsShow() || Services.MathUnlocker.IsAnyShown || IsPromptShown)
         {
             _touchedThroughWindow = true;
             return;

@@ -6,12 +6,16 @@ namespace TruckSandbox.Game.Shell;
 /// <summary>
 /// Keeps the width of a 4:3 view in sight on a screen taller than 4:3: the camera's view grows in
 /// height instead of losing its sides, so a layout made for 4:3 stays whole, centred or standing on
-/// the view's bottom edge. On a screen of 4:3 or wider the camera keeps the size and place it was given.
+/// the view's bottom edge. On a screen of 4:3 or wider the camera keeps the size and place it was
+/// given, unless <see cref="wideSmallest"/> lets it close in on the 4:3 width there too.
 /// </summary>
 public sealed class TallViewFit : Behaviour
 {
     /// <summary>Grow the view upward only, so its bottom edge (the ground of a scene) stays where it was; otherwise both ways alike.</summary>
     public bool keepBottom;
+
+    /// <summary>On a screen wider than 4:3 the view keeps the 4:3 width, shrinking to this half-height at the least; 0 keeps the given size.</summary>
+    public float wideSmallest;
 
     private Camera? _camera;
     private float _designSize;
@@ -55,6 +59,10 @@ public sealed class TallViewFit : Behaviour
             return;
         }
         var size = _designSize / ScreenLayout.TallFit;
+        if (wideSmallest > 0f && Screen.aspect > ScreenLayout.Aspect)
+        {
+            size = MathF.Max(MathF.Min(wideSmallest, _designSize), _designSize * ScreenLayout.Aspect / Screen.aspect);
+        }
         _camera.orthographicSize = size;
         if (keepBottom)
         {

@@ -11,7 +11,7 @@ namespace TruckSandbox.Game.Vehicles;
 /// </summary>
 public sealed class ScreenControlAnchor : Behaviour
 {
-    /// <summary>Where the control's centre sits, 0..1 of the screen from the bottom-left.</summary>
+    /// <summary>Where the control's centre sits, 0..1 of the screen from the bottom-left (of the bottom 4:3 view on a taller screen).</summary>
     public Vector2 anchor = new(0.5f, 0.5f);
 
     /// <summary>The control's height as a part of the screen's height.</summary>
@@ -71,9 +71,11 @@ public sealed class ScreenControlAnchor : Behaviour
         }
         _placedForSize = _camera.orthographicSize;
         var ppu = _camera.pixelsPerUnit;
-        var local = new Vector3((anchor.X - 0.5f) * Screen.width / ppu, (anchor.Y - 0.5f) * Screen.height / ppu, distance);
-        // On a screen taller than 4:3 the control shrinks with the layout, so a pair of them still fits across.
-        var scale = heightOfScreen * Screen.height * ScreenLayout.TallFit / ppu / designHeight;
+        // On a screen taller than 4:3 the control shrinks with the layout, so a pair of them still fits
+        // across, and its height is measured in the 4:3 view standing on the screen's bottom edge.
+        var fit = ScreenLayout.TallFit;
+        var local = new Vector3((anchor.X - 0.5f) * Screen.width / ppu, ((anchor.Y * fit) - 0.5f) * Screen.height / ppu, distance);
+        var scale = heightOfScreen * Screen.height * fit / ppu / designHeight;
         transform.localPosition = local;
         transform.localScale = new Vector3(scale, scale, 1f);
     }

@@ -129,6 +129,37 @@ public sealed class RatingPromptTests : IDisposable
         Assert.All(prompt._stars, s => Assert.True(s.GetComponent<TruckSandbox.Engine.Animation>()!.isPlaying));
     }
 
+    [Fact]
+    public void Over_the_menu_the_prompt_covers_the_icons_and_a_star_over_an_icon_opens_no_scene()
+    {
+        CachedCatalogue.Load(_process, CachedCatalogue.Document(1, 1));
+        GameScenes.Register(_process.Runtime);
+        // The first visit after a finished scene asks nothing; the next one brings the prompt to the menu.
+        FinishAndVisit(MainMenuScene.Name);
+        SceneMessenger.Instance.Send(Messages.FinishScene, null);
+        BannerViewer.sceneName = MainMenuScene.Name;
+        _process.Runtime.Scenes.Load(MainMenuScene.Name);
+        Host.Run(3);
+        var menu = GameObject.FindObjectOfType<TruckSandbox.Game.Shell.MainMenu>()!;
+        var prompt = GameObject.FindObjectOfType<RateUs>()!;
+        _camera = Camera.main!;
+        var icons = new[] { menu._craneTexture, menu._tLoaderTexture, menu._tractorTexture, menu._graderTexture, menu._qTrackTexture, menu._loaderTexture, menu._tipperTexture, menu._monsterTexture };
+        var star = prompt._stars.First(s =>
+        {
+            var p = _camera.WorldToScreenPoint(s.transform.position);
+            var gui = GUI.ToGui(new Vector2(p.X, p.Y));
+            return menu.ButtonRect(menu._tractorPosition, menu._tractorTexture).Contains(gui) || menu.ButtonRect(menu._qTrackPosition, menu._qTrackTexture).Contains(gui)
+                || menu.ButtonRect(menu._tLoaderPosition, menu._tLoaderTexture).Contains(gui) || menu.ButtonRect(menu._graderPosition, menu._graderTexture).Contains(gui);
+        });
+
+        Assert.DoesNotContain(_process.Runtime.DrawList.ScreenCommands, c => c.Texture != null && icons.Contains(c.Texture));
+        Tap(star);
+        Host.Run(10);
+
+        Assert.Equal(MainMenuScene.Name, _process.Runtime.Scenes.Active.name);
+        Assert.True(MathUnlocker.IsShow());
+    }
+
     private sealed class Recorder(List<string> heard) : IEventTracker
     {
         public void Log(string eventName) => heard.Add(eventName);
