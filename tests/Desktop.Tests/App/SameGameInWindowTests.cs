@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using TruckSandbox.Game.Tests;
 
 namespace TruckSandbox.Desktop.Tests.App;
 
@@ -27,9 +27,8 @@ public sealed class SameGameInWindowTests(WindowFixture window)
     {
         window.Require();
         using var app = new AppProcess();
-        app.Environment["XDG_CACHE_HOME"] = Path.Combine(app.Root, "cache");
         var script = Path.Combine(app.Root, "play.txt");
-        File.WriteAllText(script, scene == "CraneTruckScene" ? CraneScript() : TelescopicScript);
+        File.WriteAllText(script, scene == "CraneTruckScene" ? TouchScript.Crane() : TouchScript.Telescopic);
         var count = frames.ToString(CultureInfo.InvariantCulture);
         var inWindow = Path.Combine(app.Root, "window.txt");
         var headless = Path.Combine(app.Root, "headless.txt");
@@ -56,7 +55,6 @@ public sealed class SameGameInWindowTests(WindowFixture window)
         window.Require();
         Xdotool.Require();
         using var app = new AppProcess();
-        app.Environment["XDG_CACHE_HOME"] = Path.Combine(app.Root, "cache");
         var script = Path.Combine(app.Root, "wait.txt");
         File.WriteAllText(script, "6.0 quit\n");
         using var game = app.Start("--size", "1024x768", "--scene", "mainMenu", "--script", script);
@@ -76,40 +74,4 @@ public sealed class SameGameInWindowTests(WindowFixture window)
 
     private static List<string> Sampled(string digest) =>
         [.. File.ReadLines(digest).Where(l => int.Parse(l.AsSpan(0, l.IndexOf(' ')), CultureInfo.InvariantCulture) % Every == 0)];
-
-    private const string TelescopicScript = """
-        1.0 down 240 288
-        3.5 up 240 288
-        4.0 down 910 163
-        8.0 up 910 163
-        """;
-
-    /// <summary>Screen points of the crane scene at 1024 × 768: the hook under the arm's tip at work, the tower by the truck, its place.</summary>
-    private static string CraneScript()
-    {
-        var s = new StringBuilder("1.0 down 150 250\n3.8 up 150 250\n4.0 down 910 163\n7.0 up 910 163\n");
-        var t = 10.0;
-        (double X, double Y) hook = (650, 590), tower = (466, 275), place = (570, 275);
-        s.Append(Line(t, "down", hook));
-        Glide(hook, tower, 1.5);
-        t += 1.5;
-        Glide(tower, place, 2.0);
-        t += 2.0;
-        s.Append(Line(t, "up", place));
-        return s.ToString();
-
-        void Glide((double X, double Y) from, (double X, double Y) to, double seconds)
-        {
-            var steps = (int)(seconds / 0.05);
-            for (var i = 1; i <= steps; i++)
-            {
-                t += 0.05;
-                var f = i / (double)steps;
-                s.Append(Line(t, "move", (from.X + ((to.X - from.X) * f), from.Y + ((to.Y - from.Y) * f))));
-            }
-        }
-    }
-
-    private static string Line(double t, string what, (double X, double Y) at) =>
-        string.Create(CultureInfo.InvariantCulture, $"{t:F2} {what} {at.X:F0} {at.Y:F0}\n");
 }
