@@ -1,3 +1,5 @@
+using TruckSandbox.Engine;
+
 namespace TruckSandbox.ChildModel;
 
 /// <summary>The road works: start the grader and drive on, tapping on the way whatever looks there to tap.</summary>
@@ -23,9 +25,9 @@ public sealed class GraderPlan : ScenePlan
         {
             aim = child.Pick(rocks).Centre();
         }
-        else if (look.Around("snailAsleep", "snailAwake") is { } snail && look.First("horn") is { } horn && snail.x - horn.Bounds.xMax < 350f && child.Chance(0.85f))
+        else if (look.Around("snailAsleep", "snailAwake") is { } snail && look.First("horn") is { } horn && OnRoadAhead(look, snail, horn) && child.Chance(0.85f))
         {
-            // A snail on the road ahead, asleep or still there once awake: honk.
+            // A snail on the road ahead, asleep or still there once awake: honk; one gone up the bank or behind is left be.
             aim = horn.Centre();
         }
         else if (look.First("turtle") is { } turtle && look.OnScreen(turtle.Centre(), 60f) && child.Chance(0.4f))
@@ -45,4 +47,9 @@ public sealed class GraderPlan : ScenePlan
         child.Tap(at);
         child.Wait(child.Seconds(0.3f, 1.2f));
     }
+
+    /// <summary>Something stands on the road, its foot down by the grader's wheels, and not far ahead of the horn.</summary>
+    private static bool OnRoadAhead(Seen look, Rect thing, DrawnPicture horn) =>
+        look.Around("graderWheel") is { } wheels && thing.y < wheels.y + 40f
+        && thing.xMax > horn.Bounds.x && thing.x - horn.Bounds.xMax < 350f;
 }
