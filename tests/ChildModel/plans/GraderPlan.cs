@@ -20,7 +20,9 @@ public sealed class GraderPlan : ScenePlan
             return;
         }
         System.Numerics.Vector2? aim = null;
-        var rocks = look.All("rock").Where(r => look.OnScreen(r.Centre(), 60f)).ToList();
+        // A rock already on the heap is done with; the ones still on the road or the cliff are tapped.
+        var heap = look.First("heap")?.Bounds;
+        var rocks = look.All("rock").Where(r => look.OnScreen(r.Centre(), 60f) && (heap is not { } h || !h.Contains(r.Centre()))).ToList();
         if (rocks.Count > 0 && child.Chance(0.4f))
         {
             aim = child.Pick(rocks).Centre();
@@ -30,13 +32,13 @@ public sealed class GraderPlan : ScenePlan
             // A snail on the road ahead, asleep or still there once awake: honk; one gone up the bank or behind is left be.
             aim = horn.Centre();
         }
-        else if (look.First("turtle") is { } turtle && look.OnScreen(turtle.Centre(), 60f) && child.Chance(0.4f))
+        else if (look.First("turtle") is { } turtle && look.OnScreen(turtle.Centre(), 60f) && !Home(look, turtle) && child.Chance(0.4f))
         {
             aim = turtle.Centre();
         }
-        else if (look.First("lightPole") is { } pole && look.OnScreen(pole.Centre(), 60f) && child.Chance(0.7f))
+        else if (look.First("lightPole") is { } pole && look.OnScreen(pole.Centre(), 60f) && !look.Shows("glowGreen") && child.Chance(0.7f))
         {
-            // The light, or the crate of lamp blocks beside it.
+            // The light, or the crate of lamp blocks beside it, until it shows green.
             aim = look.First("crate") is { } crate && child.Chance(0.4f) ? crate.Centre() : pole.At(0.5f, 0.9f);
         }
         if (aim is not { } at)
@@ -47,6 +49,10 @@ public sealed class GraderPlan : ScenePlan
         child.Tap(at);
         child.Wait(child.Seconds(0.3f, 1.2f));
     }
+
+    /// <summary>The turtle is down in its hole, its feet below the road the wheels stand on, and wants nothing more.</summary>
+    private static bool Home(Seen look, DrawnPicture turtle) =>
+        look.Around("graderWheel") is { } wheels && turtle.Bounds.y < wheels.y - 20f;
 
     /// <summary>Something stands on the road, its foot down by the grader's wheels, and not far ahead of the horn.</summary>
     private static bool OnRoadAhead(Seen look, Rect thing, DrawnPicture horn) =>
