@@ -109,7 +109,8 @@ public sealed class QuarryPlan : ScenePlan
             forward = !forward;
         }
         var seconds = MathF.Abs(way) / PixelsPerSecond * child.Between(0.5f, 1.5f);
-        DriveFor(child, forward, Math.Max(child.Seconds(0.2f, 0.5f), (int)(seconds * 60f)));
+        // A long way goes in a few presses, each looked after: a press that missed the button costs little.
+        DriveFor(child, forward, Math.Clamp((int)(seconds * 60f), child.Seconds(0.2f, 0.5f), child.Seconds(1.5f, 2.5f)));
     }
 
     /// <summary>A pit is full when its gravel reaches the rim or the flag at its right edge shows done.</summary>
