@@ -43,7 +43,15 @@ public sealed class GraderPlan : ScenePlan
         }
         if (aim is not { } at)
         {
-            Drive(child, right: !child.Chance(0.1f), child.Chance(0.2f) ? 4f : 1f, child.Chance(0.2f) ? 7f : 4f);
+            if (child.Chance(0.1f))
+            {
+                // The other button for a moment: the grader rolls back, and the child lets go.
+                Drive(child, right: false, 0.4f, 1.5f);
+            }
+            else
+            {
+                Drive(child, right: true, child.Chance(0.2f) ? 4f : 1f, child.Chance(0.2f) ? 7f : 4f);
+            }
             return;
         }
         child.Tap(at);
