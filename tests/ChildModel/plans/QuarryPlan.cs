@@ -22,6 +22,8 @@ public sealed class QuarryPlan : ScenePlan
     /// <summary>Where the bucket and the scenery stood when the child last drove looking for a pit.</summary>
     private Vector2? _searchedFrom;
 
+    private int _stillSearches;
+
     public override string Scene => "QuarryScene";
 
     public override string MenuPicture => "qTrackIcon";
@@ -59,9 +61,12 @@ public sealed class QuarryPlan : ScenePlan
             {
                 // No open pit in view: look for one further on, and turn round once the view stops moving.
                 var scenery = look.All("pit").Select(p => p.Bounds.x).Concat(look.All("pile").Select(p => p.Bounds.x)).DefaultIfEmpty(-1f).First();
-                if (_searchedFrom is { } from && MathF.Abs(from.X - x) < 8f && MathF.Abs(from.Y - scenery) < 8f)
+                // A press beside the button moves nothing either: only a view that stays put press after press is the end.
+                _stillSearches = _searchedFrom is { } from && MathF.Abs(from.X - x) < 8f && MathF.Abs(from.Y - scenery) < 8f ? _stillSearches + 1 : 0;
+                if (_stillSearches >= 3)
                 {
                     _search = -_search;
+                    _stillSearches = 0;
                 }
                 _searchedFrom = new Vector2(x, scenery);
                 target = x + (_search * 400f);
@@ -71,6 +76,7 @@ public sealed class QuarryPlan : ScenePlan
         if (!searching)
         {
             _searchedFrom = null;
+            _stillSearches = 0;
         }
         if (!loaded && look.First("pile") is { } pile)
         {
