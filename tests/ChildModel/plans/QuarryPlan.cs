@@ -1,16 +1,28 @@
+using System.Numerics;
 using TruckSandbox.Engine;
 
 namespace TruckSandbox.ChildModel;
 
 /// <summary>
-/// The excavator: start it, drive to the pile while the bucket is empty and to a pit whose flag is not
-/// yet done while it carries rocks, pressing about as long as the way looks, and tap the bucket over the
+/// The excavator: start it, drive to the pile while the bucket is empty and to a pit whose gravel is not
+/// yet up to the rim while it carries rocks, pressing about as long as the way looks, and tap the bucket over the
 /// pit; now and then the bucket is tapped anywhere.
 /// </summary>
 public sealed class QuarryPlan : ScenePlan
 {
     /// <summary>About how fast the excavator crosses the screen, in pixels a second: what a child learns by watching.</summary>
     private const float PixelsPerSecond = 150f;
+
+    /// <summary>The gravel picture that reaches a pit's rim.</summary>
+    private const string FullGravel = "pitFill3";
+
+    /// <summary>Which way the child looks for an open pit it cannot see: on past the pile first.</summary>
+    private float _search = 1f;
+
+    /// <summary>Where the bucket and the scenery stood when the child last drove looking for a pit.</summary>
+    private Vector2? _searchedFrom;
+
+    private int _stillSearches;
 
     public override string Scene => "QuarryScene";
 
@@ -35,11 +47,10 @@ public sealed class QuarryPlan : ScenePlan
         var x = bucket.Bounds.center.X;
         float? target = null;
         var there = false;
+        var searching = false;
         if (loaded)
         {
-            // A pit still to fill has its flag standing at its right edge; a full one's flag is done.
-            var flags = look.All("pitFlag").ToList();
-            var open = look.All("pit").Where(p => flags.Any(f => MathF.Abs(p.Bounds.xMax - (f.Bounds.x + (f.Bounds.width * 0.23f))) < 15f)).OrderBy(p => MathF.Abs(p.Bounds.center.X - x)).ToList();
+            var open = look.All("pit").Where(p => !Full(look, p)).OrderBy(p => MathF.Abs(p.Bounds.center.X - x)).ToList();
             if (open.Count > 0)
             {
                 var pit = open[0].Bounds;
@@ -48,14 +59,34 @@ public sealed class QuarryPlan : ScenePlan
             }
             else
             {
-                // No open pit in view: they lie on beyond the pile.
-                target = look.First("pile") is { } behind && behind.Bounds.center.X > x ? x - 400f : x + 400f;
+                // No open pit in view: look for one further on, and turn round once the view stops moving.
+                var scenery = look.All("pit").Select(p => p.Bounds.x).Concat(look.All("pile").Select(p => p.Bounds.x)).DefaultIfEmpty(-1f).First();
+                // A press beside the button moves nothing either: only a view that stays put press after press is the end.
+                _stillSearches = _searchedFrom is { } from && MathF.Abs(from.X - x) < 8f && MathF.Abs(from.Y - scenery) < 8f ? _stillSearches + 1 : 0;
+                if (_stillSearches >= 3)
+                {
+                    _search = -_search;
+                    _stillSearches = 0;
+                }
+                _searchedFrom = new Vector2(x, scenery);
+                target = x + (_search * 400f);
+                searching = true;
             }
         }
-        else if (look.First("pile") is { } pile)
+        if (!searching)
+        {
+            _searchedFrom = null;
+            _stillSearches = 0;
+        }
+        if (!loaded && look.First("pile") is { } pile)
         {
             target = pile.Bounds.center.X;
             there = bucket.Bounds.xMax > pile.Bounds.x + 20f && bucket.Bounds.x < pile.Bounds.xMax - 20f;
+        }
+        else if (!loaded)
+        {
+            // The pile out of view lies back before the pits.
+            target = x - 400f;
         }
         if (there && !loaded)
         {
@@ -84,6 +115,12 @@ public sealed class QuarryPlan : ScenePlan
             forward = !forward;
         }
         var seconds = MathF.Abs(way) / PixelsPerSecond * child.Between(0.5f, 1.5f);
-        DriveFor(child, forward, Math.Max(child.Seconds(0.2f, 0.5f), (int)(seconds * 60f)));
+        // A long way goes in a few presses, each looked after: a press that missed the button costs little.
+        DriveFor(child, forward, Math.Clamp((int)(seconds * 60f), child.Seconds(0.2f, 0.5f), child.Seconds(1.5f, 2.5f)));
     }
+
+    /// <summary>A pit is full when its gravel reaches the rim or the flag at its right edge shows done.</summary>
+    private static bool Full(Seen look, DrawnPicture pit) =>
+        look.All(FullGravel).Any(g => MathF.Abs(g.Bounds.center.X - pit.Bounds.center.X) < 15f)
+        || look.All("pitFlagDone").Any(f => MathF.Abs(pit.Bounds.xMax - (f.Bounds.x + (f.Bounds.width * 0.23f))) < 15f);
 }

@@ -36,7 +36,7 @@ public sealed class TelescopicPlan : ScenePlan
         }
         var grip = fork.At(0.5f, 0.5f);
         var cubes = look.Starting("cube").ToList();
-        var loose = cubes.Where(c => Ghost(look, c) is not { } g || Vector2.Distance(g.Centre(), c.Centre()) > 20f).ToList();
+        var loose = cubes.Where(c => !Placed(look, c)).ToList();
         var carried = loose.Where(c => c.Bounds.center.X > fork.Bounds.x && c.Bounds.center.X < fork.Bounds.xMax && MathF.Abs(c.Bounds.y - fork.Bounds.y) < 40f)
             .Cast<DrawnPicture?>().FirstOrDefault();
         if (carried is { } cube)
@@ -89,6 +89,20 @@ public sealed class TelescopicPlan : ScenePlan
             child.Drag(next.Centre(), new Vector2(fork.Bounds.center.X, fork.Bounds.y + next.Bounds.height) - next.Centre(), child.Seconds(1.2f, 2.4f), 1);
             child.Wait(child.Seconds(0.2f, 0.8f));
         }
+    }
+
+    /// <summary>
+    /// A cube stands in its place: on its faint picture, or on the dock's top where that picture no longer
+    /// shows, since the placed cube hides it.
+    /// </summary>
+    private static bool Placed(Seen look, DrawnPicture cube)
+    {
+        if (Ghost(look, cube) is { } ghost)
+        {
+            return Vector2.Distance(ghost.Centre(), cube.Centre()) <= 20f;
+        }
+        return look.First("dock") is { } dock && MathF.Abs(cube.Bounds.y - dock.Bounds.yMax) < 20f
+            && cube.Bounds.center.X > dock.Bounds.x && cube.Bounds.center.X < dock.Bounds.xMax;
     }
 
     /// <summary>The faint picture of a cube's colour on the dock, where it goes.</summary>

@@ -2,8 +2,8 @@ namespace TruckSandbox.ChildModel;
 
 /// <summary>
 /// The wheel loader: start it, drive into the balls until one lies in the bucket, on to the container,
-/// hold the bucket there until the ball drops in, and back away for the next; now and then a press on the
-/// bucket or the wrong button for the fun of it.
+/// take the bucket there, lift it and pull it forward until the ball drops in, and back away for the next;
+/// now and then a press on the bucket or the wrong button for the fun of it.
 /// </summary>
 public sealed class WheelLoaderPlan : ScenePlan
 {
@@ -42,8 +42,10 @@ public sealed class WheelLoaderPlan : ScenePlan
         var over = bucket.Bounds.xMax > container.Bounds.x + 10f;
         if (loaded && over)
         {
+            // The bucket follows the finger: up a little, then forward over the wall until it tips.
             child.Tries++;
-            child.Hold(bucket.Centre(), child.Chance(0.2f) ? child.Seconds(0.5f, 1.5f) : child.Seconds(2f, 4f));
+            var way = new System.Numerics.Vector2(child.Between(90f, 200f), child.Between(0f, 70f));
+            child.Drag(bucket.Centre(), way, child.Seconds(0.6f, 1.5f), child.Seconds(0.3f, 1.5f));
             child.Wait(child.Seconds(0.3f, 1f));
             return;
         }

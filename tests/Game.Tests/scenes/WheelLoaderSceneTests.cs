@@ -177,6 +177,28 @@ public sealed class WheelLoaderSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_rolling_back_under_the_loader_stops_where_the_bucket_backed_up_to_the_wall_still_takes_it()
+    {
+        _round.StartEngine();
+        var balls = _round.Scene.Yard.Balls;
+        for (var i = 1; i < balls.Count; i++)
+        {
+            balls[i].gameObject.SetActive(false);
+        }
+        // Knocked off the pile, a ball rolls back past the bucket, under the loader, towards the far wall.
+        var ball = balls[0];
+        ball.position = new Vector2(Arm.Bucket.position.X - 0.8f, _round.Scene.Data!.Balls.Radius + 0.01f);
+        ball.velocity = new Vector2(-3f, 0f);
+        Host.Run(60 * 4);
+
+        var buttons = _round.Process.Runtime.Buttons;
+        buttons.Set(ButtonInput.Left, true);
+        var taken = Host.RunUntil(() => Arm.Scoop.Load == ball, 60 * 6);
+        buttons.Set(ButtonInput.Left, false);
+        Assert.True(taken, $"the ball lies out of reach; {State()}");
+    }
+
+    [Fact]
     public void A_ball_tipped_out_far_from_the_container_rolls_on_the_ground_and_is_scooped_again()
     {
         _round.StartEngine();

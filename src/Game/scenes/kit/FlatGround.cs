@@ -22,6 +22,10 @@ public static class FlatGround
         SpriteObjects.Tiled(ground.transform, art, "ground", new Vector3(g.Left, g.Bottom, 0f), new Vector2(g.Right - g.Left, -g.Bottom), "GroundPicture");
 
     /// <summary>An invisible wall a unit thick, its middle at <paramref name="x"/>, taller than anything jumps.</summary>
-    public static void Wall(GameObject ground, string name, float x) =>
-        SpriteObjects.Child(ground.transform, name, new Vector3(x, 4f, 0f)).AddComponent<BoxCollider2D>().size = new Vector2(1f, 12f);
+    public static BoxCollider2D Wall(GameObject ground, string name, float x)
+    {
+        var wall = SpriteObjects.Child(ground.transform, name, new Vector3(x, 4f, 0f)).AddComponent<BoxCollider2D>();
+        wall.size = new Vector2(1f, 12f);
+        return wall;
+    }
 }

@@ -58,7 +58,7 @@ public sealed class LoaderArm
         }
         var arm = new LoaderArm();
         new Template("LoaderArm", () => arm.BuildTree(data, kit.Art, rig, yard)).Instantiate();
-        IgnoreBalls(rig, yard);
+        arm.IgnoreBalls(rig, yard);
         // Holding the bucket or the arm starts the engine as holding the body does.
         rig.Engine._carBody = [.. rig.Engine._carBody, arm.Handle, arm.Arm.gameObject];
         return arm;
@@ -186,9 +186,17 @@ public sealed class LoaderArm
     }
 
     // The balls lie behind the loader: it drives past them, and only its bucket meets them, so the
-    // ones it does not carry never jam between it and the container.
-    private static void IgnoreBalls(VehicleRig rig, LoaderYard yard)
+    // ones it does not carry never jam between it and the container. The balls' fence under the
+    // loader is met by nothing of the loader.
+    private void IgnoreBalls(VehicleRig rig, LoaderYard yard)
     {
+        foreach (var part in rig.BodyColliders.Concat(rig.Wheels.Select(static w => w.GetComponent<Collider2D>())).Concat(Bucket.GetComponents<Collider2D>()))
+        {
+            if (part is not null)
+            {
+                Physics2D.IgnoreCollision(yard.BallFence, part);
+            }
+        }
         foreach (var ball in yard.Balls)
         {
             if (ball.GetComponent<Collider2D>() is not { } round)

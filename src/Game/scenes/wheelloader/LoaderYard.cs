@@ -21,8 +21,9 @@ public sealed class LoaderYard
 
     private readonly List<Rigidbody2D> _balls = new();
 
-    private LoaderYard(GameObject ground, GameObject container, LoadContainer inside, Collider2D over, Collider2D catchZone)
+    private LoaderYard(GameObject ground, GameObject container, LoadContainer inside, Collider2D over, Collider2D catchZone, Collider2D ballFence)
     {
+        BallFence = ballFence;
         Catch = catchZone;
         DropPoint = container.transform.Find(DropName)!;
         Ground = ground;
@@ -32,6 +33,9 @@ public sealed class LoaderYard
     }
 
     public GameObject Ground { get; }
+
+    /// <summary>The wall only the balls meet, so none rolls back under the loader out of the bucket's reach.</summary>
+    public Collider2D BallFence { get; }
 
     /// <summary>The container: a static body whose solid walls and floor hold the balls, with a trigger hugging its near wall.</summary>
     public GameObject Container { get; }
@@ -57,8 +61,9 @@ public sealed class LoaderYard
         FlatGround.Wall(ground, "WallLeft", data.LeftWall - 0.5f);
         FlatGround.Wall(ground, "WallRight", data.RightWall + 0.5f);
 
+        var fence = FlatGround.Wall(ground, "BallFence", data.BallFence - 0.5f);
         var (container, inside, over, catchZone) = BuildContainer(data, art);
-        var yard = new LoaderYard(ground, container, inside, over, catchZone);
+        var yard = new LoaderYard(ground, container, inside, over, catchZone, fence);
         yard.BuildBalls(data.Balls, art);
         inside._loads.AddRange(yard._balls);
         return yard;

@@ -12,6 +12,12 @@ public sealed record WheelLoaderSceneData : PlaySceneData
 
     public float RightWall { get; init; } = 5.4f;
 
+    /// <summary>
+    /// The face of a wall only the balls meet, under the loader: a ball rolling back stops where the
+    /// bucket, backed up to the left wall, still takes it.
+    /// </summary>
+    public float BallFence { get; init; } = -3.1f;
+
     public LoaderBallsData Balls { get; init; } = new();
 
     public LoaderContainerData Container { get; init; } = new();
