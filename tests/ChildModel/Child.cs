@@ -192,8 +192,9 @@ public sealed class Child
             var prop = Pick(props);
             Drag(prop.Centre(), new Vector2(Between(-150f, 150f), Between(0f, 80f)), Seconds(0.3f, 1f), Seconds(0.1f, 0.5f));
         }
-        else if (roll < 0.30f && Frames - _lastBack > BackEvery && look.First("backButton") is { } back)
+        else if (roll < 0.30f && Frames - _lastBack > BackEvery && !look.Shows("starFull") && look.First("backButton") is { } back)
         {
+            // Only a child not yet taken by the task wanders back to the menu; one that has won a star plays on.
             BackVisits++;
             _lastBack = Frames;
             Tap(back.Centre());
